@@ -25,8 +25,17 @@ public abstract class Collider : Component
     bool isTrigger;
     /// <summary>A trigger reports enter and exit but never blocks.</summary>
     public bool IsTrigger { get => isTrigger; set { if (isTrigger != value) { isTrigger = value; ShapeChanged(); } } }
-    /// <summary>Called when a shape setting changes, so the physics layer can rebuild its body.</summary>
-    protected virtual void ShapeChanged() { }
+    /// <summary>
+    /// Doors and other things that move out of the way do not cut the enemies' walkable surface,
+    /// though they still block bodies and rays.
+    /// </summary>
+    public bool NavigationBlocking { get; set; } = true;
+    /// <summary>Bumped whenever a shape setting changes, so the physics layer can rebuild its body.</summary>
+    public int ShapeVersion { get; private set; }
+    /// <summary>The axis-aligned world box that holds the shape.</summary>
+    public abstract (Vector3 min, Vector3 max) WorldBounds();
+    /// <summary>Called when a shape setting changes.</summary>
+    protected void ShapeChanged() => ShapeVersion++;
 }
 
 /// <summary>A contact between two non-trigger colliders.</summary>

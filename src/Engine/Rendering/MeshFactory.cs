@@ -14,9 +14,7 @@ public static partial class MeshFactory
         void Face(Vector3 normal, Vector3 u, Vector3 w, float su, float sw)
         {
             int b = v.Count;
-            var c = normal * Vector3.Abs(Vector3.Dot(normal, h) * Vector3.One);
             var center = new Vector3(normal.X * h.X, normal.Y * h.Y, normal.Z * h.Z);
-            _ = c;
             var du = u * su / 2; var dw = w * sw / 2;
             v.Add(center - du - dw); v.Add(center + du - dw); v.Add(center + du + dw); v.Add(center - du + dw);
             uv.Add(new(0, sw)); uv.Add(new(su, sw)); uv.Add(new(su, 0)); uv.Add(new(0, 0));
