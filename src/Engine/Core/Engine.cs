@@ -126,7 +126,6 @@ public sealed partial class Engine
 
         EndOfFrame();
         Input.EndFrame();
-        Time.EndFrame();
     }
 
     static bool Runnable(Component c) => c.enabled && !c.destroyed && c.GameObject.ActiveInHierarchy;

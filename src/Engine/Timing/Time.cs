@@ -26,12 +26,14 @@ public sealed class Time
     public float FixedTime => (float)fixedNow;
     public float UnscaledTime => (float)unscaledNow;
     public float UnscaledDeltaTime => unscaledDelta;
+    /// <summary>Frames begun so far: 1 during the first frame.</summary>
     public long FrameCount { get; private set; }
     public bool InFixedStep => inFixedStep;
 
     internal void BeginFrame(float realDt)
     {
         if (!(realDt >= 0) || float.IsInfinity(realDt)) realDt = 0;
+        FrameCount++;
         unscaledDelta = MathF.Min(realDt, MaximumDeltaTime);
         unscaledNow += unscaledDelta;
         delta = unscaledDelta * MathF.Max(0, TimeScale);
@@ -52,5 +54,5 @@ public sealed class Time
     }
 
     internal void BeginFixedStep() { fixedNow += FixedDeltaTime; inFixedStep = true; }
-    internal void EndFrame() => FrameCount++;
+
 }
