@@ -74,9 +74,10 @@ public sealed class RectTransform : Component
         var parent = new Rect(0, 0, screen.X / s, screen.Y / s);
         for (var p = Transform.Parent; p != null; p = p.Parent)
         {
+            // The canvas's own rectangle is always the whole window.
+            if (p.GameObject.GetComponent<Canvas>() != null) break;
             var prt = p.GameObject.GetComponent<RectTransform>();
             if (prt != null) { parent = prt.GetLocalRect(canvas, screen); break; }
-            if (p.GameObject.GetComponent<Canvas>() != null) break;
         }
 
         var aMin = parent.Min + AnchorMin * parent.Size;

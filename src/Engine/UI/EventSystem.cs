@@ -147,7 +147,9 @@ public sealed class EventSystem
         if (down)
         {
             worldPressed = null;
-            var cam = Camera.Active(engine);
+            // A press on an on-screen control is the control's alone.
+            bool overInterface = (id >= 0 || !input.CursorLocked) && RaycastInterface(pos) != null;
+            var cam = overInterface ? null : Camera.Active(engine);
             if (cam != null && engine.PointerRaycaster != null)
             {
                 var (o, d) = cam.ScreenPointToRay(pos, engine.Screen.Size);
