@@ -64,6 +64,9 @@ public sealed class HttpService : IHttp
         return req;
     }
 
+    /// <summary>Downloads finished in the background and not yet handed over.</summary>
+    internal int FinishedWaiting => done.Count;
+
     public void Pump()
     {
         while (done.TryDequeue(out var d))
