@@ -1,0 +1,18 @@
+namespace OldHouse.Game;
+
+/// <summary>
+/// The game's one source of chance (door codes, item scatter, grab hand, patrol targets).
+/// Tests seed it so a level plays the same way every run.
+/// </summary>
+public static class Dice
+{
+    static Random rng = new();
+
+    public static void Seed(int seed) => rng = new Random(seed);
+
+    /// <summary>An integer in [min, maxExclusive).</summary>
+    public static int Range(int min, int maxExclusive) => rng.Next(min, maxExclusive);
+
+    /// <summary>A float in [min, max].</summary>
+    public static float Range(float min, float max) => min + (float)rng.NextDouble() * (max - min);
+}
