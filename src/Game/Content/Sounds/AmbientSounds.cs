@@ -99,7 +99,7 @@ static class AmbientSounds
         return w.Room(0.08f, 0.5f, 0.35f).Normalize(0.55f);
     }
 
-    /// <summary>The radio: an old waltz through a small speaker, with hiss and crackle; loops every 8 s.</summary>
+    /// <summary>The radio: an old waltz through a small speaker, with hiss and crackle; loops every 12 s.</summary>
     public static Wave Radio(SynthRandom r)
     {
         const float beat = 0.5f;
