@@ -1,0 +1,160 @@
+using OldHouse.Engine;
+using OldHouse.Engine.Audio.Synth;
+
+namespace OldHouse.Game.Content;
+
+/// <summary>
+/// Every sound of the game, synthesized in code on first use and kept. The paths under "Sound/",
+/// "sound/" and "soundHuman/" are one-shot sound resources (created where they are heard, then
+/// gone); the "Clip/" paths are clips that components put on their own audio sources
+/// (footsteps, the grab sound, loops, the radio, the ambience).
+/// </summary>
+public static class SoundLibrary
+{
+    /// <param name="Spatial">1 for sounds placed at an object in the world, 0 for sounds created
+    /// without a place (they would otherwise sit at the origin, out of earshot).</param>
+    sealed record Entry(Func<SynthRandom, Wave> Build, float Volume = 1f, float Spatial = 0f, float MaxDistance = 25f);
+
+    static readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal)
+    {
+        // Doors and locks.
+        ["Sound/doorOpen"] = new(DoorSounds.DoorOpen),
+        ["Sound/SoundDoor2"] = new(DoorSounds.HeavyDoor, 1f, 1f),
+        ["Sound/doorClose"] = new(DoorSounds.LockedRattle, 0.9f),
+        ["Sound/SoundCabinet"] = new(DoorSounds.Cabinet, 0.9f),
+        ["Sound/soundBeep"] = new(DoorSounds.Beep, 0.6f, 1f, 12f),
+        ["Sound/openCode"] = new(DoorSounds.CodeAccepted, 0.8f, 1f, 15f),
+        ["Sound/OpenMetal"] = new(DoorSounds.MetalGrating, 1f, 1f),
+        ["Sound/metalhit"] = new(DoorSounds.MetalHit, 0.9f, 1f),
+        ["Sound/safeclick"] = new(DoorSounds.SafeClick, 0.9f, 1f, 15f),
+        // Breaking and falling.
+        ["Sound/breakwood"] = new(ImpactSounds.BreakWood, 1f, 1f, 35f),
+        ["Sound/wallBreak"] = new(ImpactSounds.WallBreak),
+        ["sound/SoundDoorCrash"] = new(ImpactSounds.DoorCrash),
+        ["Sound/SoundBoxCrash"] = new(ImpactSounds.BoxCrash, 1f, 1f, 40f),
+        ["Sound/SoundBoxCrash2"] = new(ImpactSounds.BoxCrash2, 1f, 1f, 40f),
+        ["Sound/SoundPut"] = new(ImpactSounds.Put, 0.7f),
+        ["sound/kickSound"] = new(ImpactSounds.Kick),
+        ["sound/SoundDropMe"] = new(ImpactSounds.BodyDrop),
+        // Player actions and the house.
+        ["Sound/electricsound"] = new(PlayerSounds.StunShot, 0.9f),
+        ["Sound/SoundDrink"] = new(PlayerSounds.Drink, 0.8f),
+        ["Sound/SoundComplete"] = new(AmbientSounds.Complete, 0.8f),
+        ["sound/SoundElectricalReset"] = new(AmbientSounds.ElectricalReset),
+        // Voices.
+        ["sound/deadman"] = new(VoiceSounds.DeathSting),
+        ["soundHuman/SoundDeathMe"] = new(VoiceSounds.PlayerScream),
+        ["soundHuman/SoundVuzuzeLaught1"] = new(VoiceSounds.GrandmaCackle),
+        ["soundHuman/SoundVuzuzeLaught2"] = new(VoiceSounds.GrandmaChuckle),
+        ["soundHuman/SoundGrandpaLaught1"] = new(VoiceSounds.GrandpaLaugh),
+        ["soundHuman/SoundSvist"] = new(VoiceSounds.Whistle, 0.9f),
+        // The dog.
+        ["sound/soundDogAttack"] = new(DogSounds.Attack),
+        ["sound/soundDogVoice"] = new(DogSounds.Voice, 1f, 1f, 60f),
+        ["soundHuman/SoundDogs"] = new(DogSounds.Pack),
+
+        // Clips for components' own audio sources.
+        ["Clip/footstepWood1"] = new(PlayerSounds.FootstepWood),
+        ["Clip/footstepWood2"] = new(PlayerSounds.FootstepWood),
+        ["Clip/footstepWood3"] = new(PlayerSounds.FootstepWood),
+        ["Clip/footstepWood4"] = new(PlayerSounds.FootstepWood),
+        ["Clip/jump"] = new(PlayerSounds.Jump),
+        ["Clip/land"] = new(PlayerSounds.Land),
+        ["Clip/grab"] = new(PlayerSounds.Grab),
+        ["Clip/grandmaSteps"] = new(PlayerSounds.GrandmaSteps),
+        ["Clip/grandpaSteps"] = new(PlayerSounds.GrandpaSteps),
+        ["Clip/dogSteps"] = new(DogSounds.Steps),
+        ["Clip/dogBark"] = new(DogSounds.Bark),
+        ["Clip/dogGrowl"] = new(DogSounds.Growl),
+        ["Clip/dogEat"] = new(DogSounds.Eat),
+        ["Clip/grandmaHurt"] = new(VoiceSounds.GrandmaHurt),
+        ["Clip/grandpaHurt"] = new(VoiceSounds.GrandpaHurt),
+        ["Clip/drag"] = new(PlayerSounds.Drag),
+        ["Clip/ambientLong"] = new(AmbientSounds.AmbientLong),
+        ["Clip/horror1"] = new(AmbientSounds.Horror1),
+        ["Clip/horror2"] = new(AmbientSounds.Horror2),
+        ["Clip/horror3"] = new(AmbientSounds.Horror3),
+        ["Clip/radio"] = new(AmbientSounds.Radio),
+    };
+
+    static readonly Dictionary<string, AudioClip> cache = new(StringComparer.Ordinal);
+    static readonly object gate = new();
+
+    /// <summary>The one-shot sound resources, as the game instantiates them.</summary>
+    public static IReadOnlyList<string> ResourcePaths { get; } = entries.Keys.Where(p => !p.StartsWith("Clip/", StringComparison.Ordinal)).ToArray();
+
+    /// <summary>The clips for components' own sources ("Clip/...").</summary>
+    public static IReadOnlyList<string> ClipPaths { get; } = entries.Keys.Where(p => p.StartsWith("Clip/", StringComparison.Ordinal)).ToArray();
+
+    /// <summary>The player's footsteps on wood: several takes, so the no-repeat rule has something to choose from.</summary>
+    public static AudioClip[] FootstepsWood() =>
+        new[] { "Clip/footstepWood1", "Clip/footstepWood2", "Clip/footstepWood3", "Clip/footstepWood4" }.Select(p => Get(p)!).ToArray();
+
+    /// <summary>The ambient player's random atmosphere clips.</summary>
+    public static AudioClip[] HorrorClips() => new[] { "Clip/horror1", "Clip/horror2", "Clip/horror3" }.Select(p => Get(p)!).ToArray();
+
+    public static bool Exists(string path) => entries.ContainsKey(path);
+
+    /// <summary>The clip for a path, made on first use; null and a log line for a path the game has no sound for.</summary>
+    public static AudioClip? Get(string path)
+    {
+        lock (gate)
+        {
+            if (cache.TryGetValue(path, out var c)) return c;
+        }
+        if (!entries.ContainsKey(path))
+        {
+            Debug.LogWarning($"sound \"{path}\" does not exist");
+            return null;
+        }
+        var made = Build(path);
+        lock (gate)
+        {
+            if (cache.TryGetValue(path, out var c)) return c;
+            cache[path] = made;
+            return made;
+        }
+    }
+
+    /// <summary>Synthesizes a path's clip afresh, bypassing the cache. Each path has its own fixed seed, so the result never varies.</summary>
+    public static AudioClip Build(string path)
+    {
+        var e = entries[path];
+        var wave = e.Build(new SynthRandom(Seed(path)));
+        return wave.ToClip(path);
+    }
+
+    /// <summary>
+    /// Registers every sound resource with the engine: a factory making an object that plays the
+    /// clip once and removes itself; and every clip as a shared asset ("Clip/..." loads as an AudioClip).
+    /// </summary>
+    public static void RegisterResources(OldHouse.Engine.Engine engine)
+    {
+        foreach (var path in ResourcePaths)
+        {
+            var e = entries[path];
+            string name = path[(path.LastIndexOf('/') + 1)..];
+            string p = path;
+            engine.Resources.Register(path, eng =>
+            {
+                var go = OneShotSound.Create(eng, name, Get(p)!, e.Volume, e.Spatial);
+                var src = go.GetComponent<AudioSource>()!;
+                src.MaxDistance = e.MaxDistance;
+                return go;
+            });
+        }
+        foreach (var path in ClipPaths)
+        {
+            string p = path;
+            engine.Resources.RegisterAsset(path, () => Get(p)!);
+        }
+    }
+
+    // FNV-1a: a seed from the path itself, so adding or reordering sounds never changes another.
+    static int Seed(string path)
+    {
+        uint h = 2166136261;
+        foreach (char ch in path) { h ^= ch; h *= 16777619; }
+        return (int)h;
+    }
+}
