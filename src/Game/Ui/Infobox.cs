@@ -51,15 +51,19 @@ public static class Infobox
     /// <summary>Shows the current text of a key such as "Text18".</summary>
     public static bool ShowKey(Engine engine, string key) => Show(engine, VariblesGlobalText.Get(key));
 
-    // Placed high on the screen so the crosshair and the touch controls stay clear; sized for
-    // three lines of the longest hints, Russian included.
-    static readonly Vector2 BoxSize = new(840, 136);
-    const float TopMargin = 92;
+    // High on the screen so the crosshair and the touch controls stay clear; two thirds of the
+    // width and three lines tall, enough for the longest hints, Russian included.
+    const float SideAnchor = 0.17f, Height = 136, TopMargin = 92;
 
     static GameObject Build(Engine engine)
     {
         var box = engine.Create(ObjectName);
-        box.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0f), new Vector2(0, TopMargin), BoxSize);
+        var rect = box.AddComponent<RectTransform>();
+        rect.AnchorMin = new Vector2(SideAnchor, 0);
+        rect.AnchorMax = new Vector2(1 - SideAnchor, 0);
+        rect.Pivot = new Vector2(0.5f, 0);
+        rect.SizeDelta = new Vector2(0, Height);
+        rect.AnchoredPosition = new Vector2(0, TopMargin);
         var bg = box.AddComponent<Image>();
         bg.Shape = ImageShape.Rounded;
         bg.CornerRadius = 14;
