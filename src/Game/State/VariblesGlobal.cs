@@ -113,8 +113,8 @@ public class VariblesGlobal : Component
         .Select(f => (f, f.GetValue(null)))
         .ToArray();
 
-    /// <summary>The fields in declaration order (for the state dump and the tests).</summary>
-    public static IEnumerable<FieldInfo> Fields => initialValues.Select(v => v.field);
+    /// <summary>The fields in declaration order. A method, not a property, so the state dump leaves it out.</summary>
+    public static IReadOnlyList<FieldInfo> DeclaredFields() => initialValues.Select(v => v.field).ToArray();
 
     /// <summary>
     /// Puts every field back to its process-start value. For tests and the start of a process

@@ -7,7 +7,7 @@ namespace OldHouse.Game.Ui;
 using Engine = OldHouse.Engine.Engine;
 
 /// <summary>
-/// The game's one transient message: a dark box near the top of the screen that shows one text
+/// The game's one transient message: a dark box low on the screen that shows one text
 /// for 5 seconds of game time. While a box is up, new messages are dropped, not queued.
 /// </summary>
 public static class Infobox
@@ -51,19 +51,19 @@ public static class Infobox
     /// <summary>Shows the current text of a key such as "Text18".</summary>
     public static bool ShowKey(Engine engine, string key) => Show(engine, VariblesGlobalText.Get(key));
 
-    // High on the screen so the crosshair and the touch controls stay clear; two thirds of the
-    // width and three lines tall, enough for the longest hints, Russian included.
-    const float SideAnchor = 0.17f, Height = 136, TopMargin = 92;
+    // Where subtitles sit: below the crosshair, between the corner controls, above the bottom
+    // edge. Just over half the width and three lines tall, enough for the longest hints.
+    const float SideAnchor = 0.22f, Height = 136, BottomMargin = 140;
 
     static GameObject Build(Engine engine)
     {
         var box = engine.Create(ObjectName);
         var rect = box.AddComponent<RectTransform>();
-        rect.AnchorMin = new Vector2(SideAnchor, 0);
-        rect.AnchorMax = new Vector2(1 - SideAnchor, 0);
-        rect.Pivot = new Vector2(0.5f, 0);
+        rect.AnchorMin = new Vector2(SideAnchor, 1);
+        rect.AnchorMax = new Vector2(1 - SideAnchor, 1);
+        rect.Pivot = new Vector2(0.5f, 1);
         rect.SizeDelta = new Vector2(0, Height);
-        rect.AnchoredPosition = new Vector2(0, TopMargin);
+        rect.AnchoredPosition = new Vector2(0, -BottomMargin);
         var bg = box.AddComponent<Image>();
         bg.Shape = ImageShape.Rounded;
         bg.CornerRadius = 14;

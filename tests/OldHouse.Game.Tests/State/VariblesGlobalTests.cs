@@ -34,7 +34,7 @@ public class VariblesGlobalTests : StateTest
     [Fact]
     public void Fields_are_declared_in_order_with_their_types_visibility_and_initial_values()
     {
-        var fields = VariblesGlobal.Fields.ToList();
+        var fields = VariblesGlobal.DeclaredFields().ToList();
         Assert.Equal(Expected.Select(e => e.name), fields.Select(f => f.Name));
         foreach (var (f, e) in fields.Zip(Expected))
         {
@@ -60,7 +60,7 @@ public class VariblesGlobalTests : StateTest
 
         VariblesGlobal.ResetAllForTests();
 
-        foreach (var (f, e) in VariblesGlobal.Fields.Zip(Expected))
+        foreach (var (f, e) in VariblesGlobal.DeclaredFields().Zip(Expected))
             if (e.initial != null) Assert.Equal(e.initial, f.GetValue(null));
     }
 
