@@ -25,7 +25,7 @@ internal sealed class NavPathfinder
     readonly int[] cameFrom, viaPortal, stamp;
     readonly bool[] closed;
     int generation;
-    readonly PriorityQueue<int, float> open = new();
+    readonly NavOpenList open;
     readonly List<int> corridor = new();
     readonly List<(Vector3 left, Vector3 right)> gates = new();
 
@@ -41,6 +41,7 @@ internal sealed class NavPathfinder
         g = new float[n]; entry = new Vector3[n];
         cameFrom = new int[n]; viaPortal = new int[n]; stamp = new int[n];
         closed = new bool[n];
+        open = new NavOpenList(n);
     }
 
     /// <summary>Fills corners (start first, end last) and says whether the goal itself is reached.</summary>
@@ -65,11 +66,11 @@ internal sealed class NavPathfinder
         open.Clear();
         int a = start.Rect;
         Touch(a); g[a] = 0; entry[a] = start.Point; cameFrom[a] = -1; viaPortal[a] = -1;
-        open.Enqueue(a, Vector3.Distance(start.Point, goal.Point));
+        open.Push(a, Vector3.Distance(start.Point, goal.Point));
         bool found = false;
-        while (open.TryDequeue(out int r, out _))
+        while (open.Count > 0)
         {
-            if (closed[r]) continue;
+            int r = open.Pop();
             closed[r] = true;
             if (r == goal.Rect) { found = true; break; }
             for (int i = s.RectPortalStart[r]; i < s.RectPortalStart[r + 1]; i++)
@@ -83,7 +84,7 @@ internal sealed class NavPathfinder
                 if (stamp[b] == generation && cost >= g[b]) continue;
                 Touch(b);
                 g[b] = cost; entry[b] = e; cameFrom[b] = r; viaPortal[b] = pi;
-                open.Enqueue(b, cost + Vector3.Distance(e, goal.Point));
+                open.Push(b, cost + Vector3.Distance(e, goal.Point));
             }
         }
         if (!found) return false;
@@ -166,5 +167,76 @@ internal sealed class NavPathfinder
     {
         if (corners.Count > 0 && Same(corners[^1], p) && MathF.Abs(corners[^1].Y - p.Y) < 0.05f) return;
         corners.Add(p);
+    }
+}
+
+/// <summary>Binary min-heap of rectangles keyed by estimated total cost, with decrease-key.</summary>
+internal sealed class NavOpenList
+{
+    readonly int[] heap, pos;
+    readonly float[] key;
+    public int Count { get; private set; }
+
+    public NavOpenList(int capacity)
+    {
+        heap = new int[Math.Max(1, capacity)];
+        pos = new int[Math.Max(1, capacity)];
+        key = new float[Math.Max(1, capacity)];
+        Array.Fill(pos, -1);
+    }
+
+    public void Clear()
+    {
+        for (int i = 0; i < Count; i++) pos[heap[i]] = -1;
+        Count = 0;
+    }
+
+    /// <summary>Adds an item or lowers its key.</summary>
+    public void Push(int item, float k)
+    {
+        int i = pos[item];
+        if (i < 0) { i = Count++; heap[i] = item; pos[item] = i; }
+        else if (k >= key[item]) return;
+        key[item] = k;
+        Up(i);
+    }
+
+    public int Pop()
+    {
+        int top = heap[0];
+        pos[top] = -1;
+        Count--;
+        if (Count > 0)
+        {
+            heap[0] = heap[Count]; pos[heap[0]] = 0;
+            Down(0);
+        }
+        return top;
+    }
+
+    void Up(int i)
+    {
+        int item = heap[i]; float k = key[item];
+        while (i > 0)
+        {
+            int p = (i - 1) >> 1;
+            if (key[heap[p]] <= k) break;
+            heap[i] = heap[p]; pos[heap[i]] = i; i = p;
+        }
+        heap[i] = item; pos[item] = i;
+    }
+
+    void Down(int i)
+    {
+        int item = heap[i]; float k = key[item];
+        while (true)
+        {
+            int c = 2 * i + 1;
+            if (c >= Count) break;
+            if (c + 1 < Count && key[heap[c + 1]] < key[heap[c]]) c++;
+            if (key[heap[c]] >= k) break;
+            heap[i] = heap[c]; pos[heap[i]] = i; i = c;
+        }
+        heap[i] = item; pos[item] = i;
     }
 }
