@@ -170,9 +170,9 @@ public sealed partial class NavSurface
                 }
             }
 
-        // An edge cell's centre is between half a cell and one and a half cells from the obstacle;
-        // count one cell, so kept centres are at least radius - half a cell away (radius on average).
-        float need = 2 * (Settings.AgentRadius / Cell - 1);
+        // An edge cell's centre is half a cell to one and a half cells from the obstacle, so keeping
+        // centres at radius / cell - 1/2 steps in puts every kept cell's square at least a radius away.
+        float need = 2 * Settings.AgentRadius / Cell - 1;
         NodeRect = new int[count];
         int kept = 0;
         for (int n = 0; n < count; n++)

@@ -133,7 +133,7 @@ public class AgentWalkTests : NavFixture
         Wall(2, -3, 4, -3); Wall(2, 3, 4, 3); Wall(2, -3, 2, 3); Wall(4, -3, 4, 3);
         var agent = Agent(new Vector3(-6, 0, 0));
         Nav.Rebake();
-        agent.SetDestination(new Vector3(3, 0, 0));
+        agent.SetDestination(new Vector3(2.6f, 0, 0));
         Assert.Equal(NavPathStatus.Partial, agent.PathStatus);
         Walk(agent, 6);
         var p = agent.Transform.Position;
