@@ -142,6 +142,16 @@ public class AgentControlTests : NavFixture
     }
 
     [Fact]
+    public void A_destination_that_is_not_a_number_is_refused_and_the_agent_stays()
+    {
+        var agent = OpenRoom(new Vector3(1, 0, 1));
+        Assert.False(agent.SetDestination(new Vector3(float.NaN, 0, 0)));
+        Assert.False(agent.HasPath);
+        RunFor(0.5f);
+        Assert.Equal(new Vector3(1, 0, 1), agent.Transform.Position);
+    }
+
+    [Fact]
     public void Scene_load_bakes_from_static_solid_colliders_only()
     {
         Engine.Scenes.Register("yard", _ =>

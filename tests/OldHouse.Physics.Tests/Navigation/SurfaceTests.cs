@@ -97,4 +97,17 @@ public class SurfaceTests : NavFixture
         Assert.True(Nav.SamplePosition(new Vector3(5, 1.4f, 0), 0.05f, out var top), "the shelf's top stays walkable");
         Assert.Equal(1.4f, top.Y, 2);
     }
+
+    [Fact]
+    public void A_level_too_big_for_fine_cells_is_baked_coarser_and_says_so()
+    {
+        Nav.Settings.MaxColumns = 250_000;
+        Floor(-100, -100, 100, 100);
+        Box("shed", new Vector3(50, 1.5f, 50), new Vector3(6, 3, 6));
+        Nav.Rebake();
+        Assert.True(Nav.Surface!.Cell > 0.35f);
+        Assert.True(Log.Contains("baked with"));
+        var corners = new List<Vector3>();
+        Assert.Equal(NavPathStatus.Complete, Nav.CalculatePath(new Vector3(-90, 0, -90), new Vector3(90, 0, 90), corners));
+    }
 }
