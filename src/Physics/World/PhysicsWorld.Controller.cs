@@ -8,7 +8,7 @@ namespace OldHouse.Physics;
 /// <summary>Collide-and-slide for the player's capsule: up for the step, across, then down onto the floor.</summary>
 public sealed partial class PhysicsWorld
 {
-    float cRadius, cHalf, cSkin, cCosLimit;
+    float cRadius, cHalf, cSkin, cCosLimit, cFoot, cStep;
     Vector3 cPos, cDir, cMoveDir;
     float cMoveLen;
     CollisionFlags cFlags;
@@ -46,17 +46,22 @@ public sealed partial class PhysicsWorld
         var horizontal = new Vector3(motion.X, 0, motion.Z);
         float rise = MathF.Max(motion.Y, 0), fall = MathF.Max(-motion.Y, 0);
         bool stepping = cc.IsGrounded && cc.StepOffset > 0 && horizontal.LengthSquared() > 1e-12f;
-        float lift = stepping ? cc.StepOffset : 0;
-
-        float up = 0;
-        if (rise + lift > 0)
+        var from = pos;
+        cFoot = pos.Y - cHalf - cRadius;
+        cStep = cc.StepOffset;
+        if (stepping)
         {
-            up = MoveStraight(ref pos, new Vector3(0, rise + lift, 0), out bool blocked);
-            if (blocked && rise > 0) cFlags |= CollisionFlags.Above;
+            int hitCount = hits.Count;
+            if (Pass(ref pos, horizontal, rise, fall, cc.StepOffset) == Landing.Steep)
+            {
+                // The lift only put it on something too steep (the edge of a high step): walk on the level instead.
+                pos = from;
+                hits.RemoveRange(hitCount, hits.Count - hitCount);
+                cFlags = CollisionFlags.None;
+                Pass(ref pos, horizontal, rise, fall, 0);
+            }
         }
-        if (horizontal.LengthSquared() > 1e-12f) SlideAcross(ref pos, horizontal);
-        float stepPart = MathF.Max(0, up - rise);
-        if (stepPart + fall > 0) SlideDown(ref pos, stepPart + fall);
+        else Pass(ref pos, horizontal, rise, fall, 0);
 
         moved = pos - start;
         if (moved.LengthSquared() > 0) t.Position = pos - offset;
@@ -170,12 +175,11 @@ public sealed partial class PhysicsWorld
             pos += dir * travel;
             Record(e!, point, n, pos);
             var left = dir * (len - travel);
-            if (n.Y < cCosLimit)
-            {
-                // A wall: slide along it level, never up it.
-                var flat = new Vector3(n.X, 0, n.Z);
-                n = flat.LengthSquared() > 1e-8f ? Vector3.Normalize(flat) : n;
-            }
+            // Across, everything is a wall: slide along it level. Slopes and steps are climbed by the
+            // lift before this pass and the drop after it, so an edge above the step offset never
+            // turns into a ledge to climb.
+            var flat = new Vector3(n.X, 0, n.Z);
+            if (flat.LengthSquared() > 1e-8f) n = Vector3.Normalize(flat);
             left -= Vector3.Dot(left, n) * n;
             foreach (var prev in planes)
             {
@@ -190,22 +194,58 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    void SlideDown(ref Vector3 pos, float distance)
+    enum Landing { Air, Ground, Steep }
+
+    /// <summary>Up by the rise and the step lift, across, then down by the lift and the fall.</summary>
+    Landing Pass(ref Vector3 pos, Vector3 horizontal, float rise, float fall, float lift)
+    {
+        float up = 0;
+        if (rise + lift > 0)
+        {
+            up = MoveStraight(ref pos, new Vector3(0, rise + lift, 0), out bool blocked);
+            if (blocked && rise > 0) cFlags |= CollisionFlags.Above;
+        }
+        if (horizontal.LengthSquared() > 1e-12f) SlideAcross(ref pos, horizontal);
+        float stepPart = MathF.Max(0, up - rise);
+        return stepPart + fall > 0 ? SlideDown(ref pos, stepPart + fall) : Landing.Air;
+    }
+
+    Landing SlideDown(ref Vector3 pos, float distance)
     {
         var rest = new Vector3(0, -distance, 0);
+        var landing = Landing.Air;
         for (int i = 0; i < 4 && rest.LengthSquared() > 1e-12f; i++)
         {
-            if (!Sweep(pos, rest, out float travel, out var n, out var point, out var e)) { pos += rest; return; }
+            if (!Sweep(pos, rest, out float travel, out var n, out var point, out var e)) { pos += rest; return landing; }
             float len = rest.Length();
             var dir = rest / len;
             pos += dir * travel;
             Record(e!, point, n, pos);
-            if (n.Y >= cCosLimit) { cFlags |= CollisionFlags.Below; return; }
+            if (n.Y >= cCosLimit || OnEdgeOfFloor(pos, point, n)) { cFlags |= CollisionFlags.Below; return Landing.Ground; }
             // Too steep to stand on: slide down along it.
+            landing = Landing.Steep;
             var left = dir * (len - travel);
             left -= Vector3.Dot(left, n) * n;
-            if (left.Y >= -1e-6f) return;
+            if (left.Y >= -1e-6f) return landing;
             rest = left;
         }
+        return landing;
+    }
+
+    /// <summary>
+    /// Resting on the rim of a step: the contact normal is steep, but the surface just beyond the
+    /// rim is walkable floor, so it stands there instead of sliding back off the step.
+    /// </summary>
+    bool OnEdgeOfFloor(Vector3 pos, Vector3 point, Vector3 normal)
+    {
+        if (normal.Y < 0.1f || point.Y > pos.Y - cHalf || point.Y > cFoot + cStep + 1e-3f) return false;
+        var outward = new Vector3(point.X - pos.X, 0, point.Z - pos.Z);
+        if (outward.LengthSquared() < 1e-10f) return false;
+        outward = Vector3.Normalize(outward);
+        var origin = point + outward * 0.02f + new Vector3(0, 0.05f, 0);
+        var keepAll = qAll; qAll = null;
+        bool hit = world.DynamicTree.RayCast(origin, -Vector3.UnitY, 0.1f, rayPre, rayPost, out _, out JVector n, out _);
+        qAll = keepAll;
+        return hit && n.Y >= cCosLimit;
     }
 }
