@@ -187,6 +187,7 @@ public sealed class Transform
 
     void MarkDirty()
     {
+        GameObject.Engine.PoseStamp++;
         dirty = true;
         Version++;
         for (int i = 0; i < children.Count; i++) children[i].MarkDirty();

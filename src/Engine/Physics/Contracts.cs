@@ -35,7 +35,11 @@ public abstract class Collider : Component
     /// <summary>The axis-aligned world box that holds the shape.</summary>
     public abstract (Vector3 min, Vector3 max) WorldBounds();
     /// <summary>Called when a shape setting changes.</summary>
-    protected void ShapeChanged() => ShapeVersion++;
+    protected void ShapeChanged()
+    {
+        ShapeVersion++;
+        if (GameObject != null) Engine.PoseStamp++;
+    }
 }
 
 /// <summary>A contact between two non-trigger colliders.</summary>
