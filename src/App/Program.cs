@@ -15,7 +15,7 @@ public static class Program
     {
         var options = CommandLine.Parse(args, out var error);
         if (options == null) { stderr.WriteLine($"OldHouse: {error}"); return 2; }
-        if (options.Help) { stdout.Write(CommandLine.Usage); return 0; }
+        if (options.Help) { stdout.WriteLine(CommandLine.Usage); return 0; }
 
         InputScript? script = null;
         if (options.InputFile != null)

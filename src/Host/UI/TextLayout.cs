@@ -49,10 +49,8 @@ public static class TextLayout
         var line = new StringBuilder();
         foreach (var token in tokens)
         {
-            var candidate = line.ToString() + token;
-            if (line.Length == 0 || measure(candidate.TrimEnd()) <= maxWidth) { line.Append(token); continue; }
-            lines.Add(line.ToString().TrimEnd());
-            line.Clear();
+            if (measure((line + token).TrimEnd()) <= maxWidth) { line.Append(token); continue; }
+            if (line.Length > 0) { lines.Add(line.ToString().TrimEnd()); line.Clear(); }
             if (measure(token.TrimEnd()) <= maxWidth) { line.Append(token); continue; }
             // A word wider than the whole line: cut it where it stops fitting.
             foreach (var r in token.EnumerateRunes())

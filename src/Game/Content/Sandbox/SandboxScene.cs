@@ -11,7 +11,18 @@ public static class SandboxScene
 {
     public const string Name = "sandbox";
 
-    public static void Register(Engine.Engine engine) => engine.Scenes.Register(Name, _ => Build(engine));
+    public static void Register(Engine.Engine engine)
+    {
+        engine.Scenes.Register(Name, _ => Build(engine));
+        // Replays of the sandbox report where its camera walked to.
+        StateRegistry.RegisterProvider("sandboxCamera", e =>
+        {
+            var cam = e.Find("SandboxCamera");
+            if (cam == null) return null;
+            var euler = cam.Transform.EulerAngles;
+            return new { position = cam.Transform.Position, yaw = euler.Y, pitch = MathX.WrapSigned(euler.X) };
+        });
+    }
 
     static Material Tex(string name, string texture, float scale = 1f, Color? tint = null) =>
         new(name, tint ?? Color.White, ProceduralTextures.Get(texture)) { TextureScale = scale };
