@@ -103,7 +103,9 @@ public class WindowTests : IDisposable
         using var doc = System.Text.Json.JsonDocument.Parse(a);
         Assert.Equal(60, doc.RootElement.GetProperty("frames").GetInt32());
         var cam = doc.RootElement.GetProperty("sandboxCamera");
-        Assert.Equal(42, cam.GetProperty("yaw").GetSingle(), 2);      // 12° to start, 200 px at 0.15°/px
-        Assert.True(cam.GetProperty("position")[2].GetSingle() > -2.5f, "the walk forward did not happen");
+        Assert.Equal(60, cam.GetProperty("yaw").GetSingle(), 2);      // 30° to start, 200 px at 0.15°/px
+        var p = cam.GetProperty("position");
+        var moved = new System.Numerics.Vector2(p[0].GetSingle() - -1.4f, p[2].GetSingle() - -3.2f);
+        Assert.True(moved.Length() > 1f, $"the walk forward did not happen: moved {moved}");
     }
 }

@@ -70,8 +70,8 @@ internal sealed class UiRenderer
     {
         var c = new Vector2(w / 2f, h / 2f);
         byte a = (byte)(locked ? 220 : 90);
-        Raylib.DrawCircleV(c, 4.5f, new RlColor((byte)0, (byte)0, (byte)0, (byte)(a / 2)));
-        Raylib.DrawCircleV(c, 2.5f, new RlColor((byte)240, (byte)236, (byte)225, a));
+        Raylib.DrawCircleV(c, 5f, new RlColor((byte)0, (byte)0, (byte)0, (byte)(a / 2)));
+        Raylib.DrawCircleV(c, 3f, new RlColor((byte)240, (byte)236, (byte)225, a));
     }
 
     public void Draw()

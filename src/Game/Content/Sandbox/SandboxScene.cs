@@ -99,10 +99,23 @@ public static class SandboxScene
         hum.Clip = SandboxSounds.Hum(); hum.Loop = true; hum.Volume = 0.25f; hum.MinDistance = 1; hum.MaxDistance = 10; hum.PlayOnAwake = true;
 
         // Cold moonlight from the east wall, and an ember glow at the hearth.
-        var moon = e.Create("Moonlight", new Vector3(3.6f, 2.6f, -2.5f));
-        moon.Transform.LookAt(new Vector3(0, 0, 0));
+        var pane = new Material("night", new Color(0.05f, 0.06f, 0.09f)) { Emission = new Color(0.16f, 0.2f, 0.3f) };
+        Solid(e, "WindowPane", MeshFactory.Box(new Vector3(0.03f, 1.1f, 0.9f)), pane, new(w / 2 - 0.01f, 1.75f, -1.2f), parent: room.Transform);
+        foreach (var (n, pos, size) in new[]
+        {
+            ("FrameTop", new Vector3(w / 2 - 0.04f, 2.33f, -1.2f), new Vector3(0.08f, 0.08f, 1.06f)),
+            ("FrameBottom", new Vector3(w / 2 - 0.05f, 1.17f, -1.2f), new Vector3(0.1f, 0.08f, 1.06f)),
+            ("FrameLeft", new Vector3(w / 2 - 0.04f, 1.75f, -1.69f), new Vector3(0.08f, 1.24f, 0.08f)),
+            ("FrameRight", new Vector3(w / 2 - 0.04f, 1.75f, -0.71f), new Vector3(0.08f, 1.24f, 0.08f)),
+            ("MullionV", new Vector3(w / 2 - 0.03f, 1.75f, -1.2f), new Vector3(0.05f, 1.1f, 0.04f)),
+            ("MullionH", new Vector3(w / 2 - 0.03f, 1.85f, -1.2f), new Vector3(0.05f, 0.04f, 0.9f)),
+        })
+            Solid(e, n, MeshFactory.Box(size), darkWood, pos, parent: room.Transform);
+
+        var moon = e.Create("Moonlight", new Vector3(w / 2 - 0.1f, 2.0f, -1.2f));
+        moon.Transform.LookAt(new Vector3(-0.5f, 0, 0.2f));
         var ml = moon.AddComponent<Light>();
-        ml.Type = LightType.Spot; ml.Color = new Color(0.55f, 0.65f, 1f); ml.Intensity = 1.1f; ml.Range = 9; ml.SpotAngle = 70;
+        ml.Type = LightType.Spot; ml.Color = new Color(0.5f, 0.6f, 1f); ml.Intensity = 1.2f; ml.Range = 8; ml.SpotAngle = 75;
         var ember = e.Create("Embers", new Vector3(-2.6f, 0.4f, 3.1f));
         var el = ember.AddComponent<Light>();
         el.Color = new Color(1f, 0.4f, 0.15f); el.Intensity = 0.9f; el.Range = 3.5f;
@@ -112,8 +125,8 @@ public static class SandboxScene
         var text3 = sign.AddComponent<Text3D>();
         text3.Text = "НЕ ВЫХОДИ"; text3.Size = 0.42f; text3.Color = new Color(0.62f, 0.07f, 0.05f);
 
-        var player = e.Create("SandboxCamera", new Vector3(-0.6f, 1.6f, -3.0f));
-        player.Transform.LocalEulerAngles = new Vector3(8, 12, 0);
+        var player = e.Create("SandboxCamera", new Vector3(-1.4f, 1.6f, -3.2f));
+        player.Transform.LocalEulerAngles = new Vector3(8, 30, 0);
         player.AddComponent<Camera>().Background = rs.FogColor;
         player.AddComponent<AudioListener>();
         player.AddComponent<SandboxWalker>();
