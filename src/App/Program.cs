@@ -1,10 +1,52 @@
+using OldHouse.Engine;
+using OldHouse.Game.Content;
+using OldHouse.Host;
+
 namespace OldHouse.App;
 
 public static class Program
 {
-    public static int Main(string[] args)
+    public const string FirstScene = "sandbox";
+
+    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+
+    /// <summary>The whole app: 0 after a normal run, 1 when no window can be opened, 2 for a bad command line.</summary>
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
-        Console.Error.WriteLine("OldHouse: the window host is not built yet");
-        return 1;
+        var options = CommandLine.Parse(args, out var error);
+        if (options == null) { stderr.WriteLine($"OldHouse: {error}"); return 2; }
+        if (options.Help) { stdout.WriteLine(CommandLine.Usage); return 0; }
+
+        InputScript? script = null;
+        if (options.InputFile != null)
+        {
+            string text;
+            try { text = File.ReadAllText(options.InputFile); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            { stderr.WriteLine($"OldHouse: --input: cannot read {options.InputFile}: {e.Message}"); return 2; }
+            script = InputScript.Parse(text, out var why, options.InputFile);
+            if (script == null) { stderr.WriteLine($"OldHouse: --input: {why}"); return 2; }
+        }
+
+        var log = new ConsoleLog();
+        var services = Services.ForDesktop(options.DataDir, log);
+        if (options.Language != null) services.Language = new FixedLanguage(options.Language);
+        var engine = new Engine.Engine(services);
+        GameContent.RegisterAll(engine);
+        // PHYSICS: the lead installs the physics layer here, e.g. OldHouse.Physics.PhysicsWorld.Install(engine);
+
+        var scene = options.Scene ?? FirstScene;
+        if (!engine.Scenes.Exists(scene))
+        {
+            stderr.WriteLine($"OldHouse: --scene: unknown scene \"{scene}\" (known: {string.Join(", ", engine.Scenes.Names.Order())})");
+            return 2;
+        }
+
+        return GameWindow.Run(engine, new HostOptions
+        {
+            Scene = scene, Width = options.Width, Height = options.Height, Fullscreen = options.Fullscreen,
+            Frames = options.Frames, ScreenshotPath = options.Screenshot, FixedDt = options.FixedDt,
+            Input = script, DumpStatePath = options.DumpState,
+        });
     }
 }

@@ -1,0 +1,131 @@
+using System.Globalization;
+
+namespace OldHouse.App;
+
+/// <summary>What the command line asked for.</summary>
+public sealed class AppOptions
+{
+    public string? Scene { get; set; }
+    public int Width { get; set; } = 1280;
+    public int Height { get; set; } = 720;
+    public bool Fullscreen { get; set; }
+    public string? DataDir { get; set; }
+    public string? Language { get; set; }
+    public int Frames { get; set; }
+    public string? Screenshot { get; set; }
+    public float? FixedDt { get; set; }
+    public string? InputFile { get; set; }
+    public string? DumpState { get; set; }
+    public bool Help { get; set; }
+}
+
+/// <summary>Parses the options; a bad one gives a single-line error (the app then exits with code 2).</summary>
+public static class CommandLine
+{
+    public static readonly string[] Languages = ["English", "Russian", "German", "Turkish", "Spanish", "Japanese"];
+
+    public const string Usage = """
+        usage: OldHouse [options]
+          --scene NAME         start in this scene instead of the first
+          --size WxH           window size in pixels (default 1280x720)
+          --fullscreen         start fullscreen (F11 or Alt+Enter toggles)
+          --data-dir DIR       keep the save file and preferences in DIR
+          --lang NAME          language: English, Russian, German, Turkish, Spanish or Japanese
+          --frames N           run N frames, then exit
+          --screenshot FILE    save the last frame as a PNG before exiting
+          --fixed-dt SECONDS   advance game time by exactly this much each frame
+          --input FILE         replay a script of input events ("TIME EVENT ARGS" per line)
+          --dump-state FILE    write the game state as JSON when the run ends
+          --help               show this list
+        """;
+
+    public static AppOptions? Parse(string[] args, out string? error)
+    {
+        var o = ParseInto(args, out var why);
+        error = why;
+        return o;
+    }
+
+    static AppOptions? ParseInto(string[] args, out string? error)
+    {
+        string? err = null;
+        var o = new AppOptions();
+        var result = Walk();
+        error = err;
+        return result;
+
+        AppOptions? Walk()
+        {
+        for (int i = 0; i < args.Length; i++)
+        {
+            var a = args[i];
+            string name = a; string? inline = null;
+            int eq = a.IndexOf('=');
+            if (a.StartsWith("--") && eq > 2) { name = a[..eq]; inline = a[(eq + 1)..]; }
+
+            string? Value()
+            {
+                if (inline != null) return inline;
+                if (i + 1 < args.Length && !args[i + 1].StartsWith("--")) return args[++i];
+                return null;
+            }
+            string? Need(string what)
+            {
+                var v = Value();
+                if (string.IsNullOrWhiteSpace(v)) { err = $"{name} needs {what}"; return null; }
+                return v;
+            }
+
+            switch (name)
+            {
+                case "--help" or "-h": o.Help = true; break;
+                case "--fullscreen": if (inline != null) { err = "--fullscreen takes no value"; return null; } o.Fullscreen = true; break;
+                case "--scene": if ((o.Scene = Need("a scene name")) == null) return null; break;
+                case "--data-dir": if ((o.DataDir = Need("a folder")) == null) return null; break;
+                case "--screenshot": if ((o.Screenshot = Need("a file name")) == null) return null; break;
+                case "--input": if ((o.InputFile = Need("a file name")) == null) return null; break;
+                case "--dump-state": if ((o.DumpState = Need("a file name")) == null) return null; break;
+                case "--lang":
+                {
+                    var v = Need("a language name"); if (v == null) return null;
+                    var lang = Languages.FirstOrDefault(l => string.Equals(l, v, StringComparison.OrdinalIgnoreCase));
+                    if (lang == null) { err = $"--lang: unknown language \"{v}\" (use {string.Join(", ", Languages)})"; return null; }
+                    o.Language = lang;
+                    break;
+                }
+                case "--size":
+                {
+                    var v = Need("WIDTHxHEIGHT"); if (v == null) return null;
+                    var parts = v.ToLowerInvariant().Split('x');
+                    if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w) ||
+                        !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) ||
+                        w < 320 || h < 180 || w > 16384 || h > 16384)
+                    { err = $"--size: \"{v}\" is not WIDTHxHEIGHT between 320x180 and 16384x16384"; return null; }
+                    o.Width = w; o.Height = h;
+                    break;
+                }
+                case "--frames":
+                {
+                    var v = Need("a number of frames"); if (v == null) return null;
+                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
+                    { err = $"--frames: \"{v}\" is not a whole number of at least 1"; return null; }
+                    o.Frames = n;
+                    break;
+                }
+                case "--fixed-dt":
+                {
+                    var v = Need("a number of seconds"); if (v == null) return null;
+                    if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var dt) || !float.IsFinite(dt) || dt <= 0 || dt > 1)
+                    { err = $"--fixed-dt: \"{v}\" is not a number of seconds above 0 and at most 1"; return null; }
+                    o.FixedDt = dt;
+                    break;
+                }
+                default:
+                    err = a.StartsWith('-') ? $"unknown option \"{a}\" (see --help)" : $"unexpected argument \"{a}\" (see --help)";
+                    return null;
+            }
+        }
+        return o;
+        }
+    }
+}

@@ -1,0 +1,24 @@
+namespace OldHouse.Host;
+
+/// <summary>How the window host runs: what the command line chose.</summary>
+public sealed class HostOptions
+{
+    public string Scene { get; set; } = "sandbox";
+    public int Width { get; set; } = 1280;
+    public int Height { get; set; } = 720;
+    public bool Fullscreen { get; set; }
+    public bool VSync { get; set; } = true;
+    /// <summary>Run this many frames and exit; 0 runs until the window closes.</summary>
+    public int Frames { get; set; }
+    public string? ScreenshotPath { get; set; }
+    /// <summary>Each frame advances game time by exactly this; null uses the real frame time.</summary>
+    public float? FixedDt { get; set; }
+    public InputScript? Input { get; set; }
+    public string? DumpStatePath { get; set; }
+    public bool Audio { get; set; } = true;
+    public string Title { get; set; } = "OldHouse";
+    /// <summary>Called after each presented frame with its real duration in seconds (benchmarks).</summary>
+    public Action<double>? FrameTimer { get; set; }
+    /// <summary>Called once after the frames have run, with the window still open (benchmarks).</summary>
+    public Action<WindowContext>? AfterRun { get; set; }
+}

@@ -1,0 +1,126 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace OldHouse.Host;
+
+/// <summary>
+/// Engine meshes and textures uploaded to the GPU on first use and re-uploaded when their Version
+/// changes. Meshes are mirrored in Z here: the engine is left-handed, raylib's GL right-handed, and
+/// mirroring the whole world and the camera gives the same picture with the same screen winding.
+/// </summary>
+internal sealed unsafe class GpuResources : IDisposable
+{
+    readonly Dictionary<OldHouse.Engine.Mesh, (Raylib_cs.Mesh gpu, int version)> meshes = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<OldHouse.Engine.Texture, (Texture2D gpu, int version)> textures = new(ReferenceEqualityComparer.Instance);
+    Texture2D white;
+
+    public GpuResources()
+    {
+        var img = Raylib.GenImageColor(1, 1, RlColor.White);
+        white = Raylib.LoadTextureFromImage(img);
+        Raylib.UnloadImage(img);
+    }
+
+    public Texture2D White => white;
+    public int MeshCount => meshes.Count;
+
+    public Raylib_cs.Mesh Mesh(OldHouse.Engine.Mesh m)
+    {
+        if (meshes.TryGetValue(m, out var e))
+        {
+            if (e.version == m.Version) return e.gpu;
+            Raylib.UnloadMesh(e.gpu);
+        }
+        var gpu = Upload(m);
+        meshes[m] = (gpu, m.Version);
+        return gpu;
+    }
+
+    /// <summary>Forgets a mesh made for one use (static batches rebuilt).</summary>
+    public void Release(OldHouse.Engine.Mesh m)
+    {
+        if (meshes.Remove(m, out var e)) Raylib.UnloadMesh(e.gpu);
+    }
+
+    public Texture2D Texture(OldHouse.Engine.Texture? t)
+    {
+        if (t == null) return white;
+        if (textures.TryGetValue(t, out var e))
+        {
+            if (e.version == t.Version) return e.gpu;
+            Raylib.UnloadTexture(e.gpu);
+        }
+        var gpu = UploadTexture(t);
+        textures[t] = (gpu, t.Version);
+        return gpu;
+    }
+
+    /// <summary>Indexed when it fits raylib's 16-bit indices, else expanded to plain triangles.</summary>
+    public static Raylib_cs.Mesh Upload(OldHouse.Engine.Mesh m)
+    {
+        bool indexed = m.Vertices.Length <= ushort.MaxValue;
+        int vc = indexed ? m.Vertices.Length : m.Indices.Length;
+        var mesh = new Raylib_cs.Mesh(vc, m.TriangleCount);
+        mesh.AllocVertices(); mesh.AllocNormals(); mesh.AllocTexCoords(); mesh.AllocColors();
+        var pos = mesh.VerticesAs<Vector3>(); var nor = mesh.NormalsAs<Vector3>();
+        var uv = mesh.TexCoordsAs<Vector2>(); var col = mesh.ColorsAs<RlColor>();
+        for (int k = 0; k < vc; k++)
+        {
+            int i = indexed ? k : m.Indices[k];
+            var p = m.Vertices[i]; var n = m.Normals[i];
+            pos[k] = new Vector3(p.X, p.Y, -p.Z);
+            nor[k] = new Vector3(n.X, n.Y, -n.Z);
+            uv[k] = m.Uvs[i];
+            col[k] = m.Colors == null ? RlColor.White : ToRl(m.Colors[i]);
+        }
+        if (indexed)
+        {
+            mesh.AllocIndices();
+            var idx = mesh.IndicesAs<ushort>();
+            for (int k = 0; k < m.Indices.Length; k++) idx[k] = (ushort)m.Indices[k];
+        }
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    static Texture2D UploadTexture(OldHouse.Engine.Texture t)
+    {
+        Texture2D gpu;
+        fixed (byte* p = t.Pixels)
+        {
+            var img = new Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            gpu = Raylib.LoadTextureFromImage(img);
+        }
+        if (t.Filter)
+        {
+            Raylib.GenTextureMipmaps(ref gpu);
+            Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
+        }
+        else Raylib.SetTextureFilter(gpu, TextureFilter.Point);
+        Raylib.SetTextureWrap(gpu, t.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+        return gpu;
+    }
+
+    public static RlColor ToRl(OldHouse.Engine.Color c) => new(
+        (byte)(Math.Clamp(c.R, 0, 1) * 255 + 0.5f), (byte)(Math.Clamp(c.G, 0, 1) * 255 + 0.5f),
+        (byte)(Math.Clamp(c.B, 0, 1) * 255 + 0.5f), (byte)(Math.Clamp(c.A, 0, 1) * 255 + 0.5f));
+
+    /// <summary>Engine world matrix (row vectors, left-handed) to raylib's layout in mirrored space.</summary>
+    public static Matrix4x4 ToRaylib(Matrix4x4 world)
+    {
+        var mirror = Matrix4x4.CreateScale(1, 1, -1);
+        return Matrix4x4.Transpose(mirror * world * mirror);
+    }
+
+    public static Vector3 Mirror(Vector3 v) => new(v.X, v.Y, -v.Z);
+
+    public void Dispose()
+    {
+        foreach (var (gpu, _) in meshes.Values) Raylib.UnloadMesh(gpu);
+        foreach (var (gpu, _) in textures.Values) Raylib.UnloadTexture(gpu);
+        meshes.Clear(); textures.Clear();
+        Raylib.UnloadTexture(white);
+    }
+}

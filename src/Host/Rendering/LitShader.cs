@@ -1,0 +1,167 @@
+using System.Numerics;
+using OldHouse.Engine;
+using Raylib_cs;
+
+namespace OldHouse.Host;
+
+/// <summary>
+/// The one lighting shader every surface is drawn with: ambient and sky light, up to
+/// <see cref="MaxLights"/> point, spot or directional lights, distance fog, emission, textures.
+/// If it fails to compile the game still runs, drawn unlit by raylib's default shader.
+/// </summary>
+internal sealed unsafe class LitShader : IDisposable
+{
+    public const int MaxLights = 8;
+
+    const string Vertex = """
+        #version 330
+        in vec3 vertexPosition; in vec2 vertexTexCoord; in vec3 vertexNormal; in vec4 vertexColor;
+        uniform mat4 mvp; uniform mat4 matModel; uniform mat4 matNormal;
+        uniform float texScale;
+        out vec3 fragPos; out vec2 fragUv; out vec3 fragNormal; out vec4 fragColor;
+        void main() {
+            fragPos = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragUv = vertexTexCoord * texScale;
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    const string Fragment = """
+        #version 330
+        #define MAX_LIGHTS 8
+        in vec3 fragPos; in vec2 fragUv; in vec3 fragNormal; in vec4 fragColor;
+        uniform sampler2D texture0; uniform vec4 colDiffuse;
+        uniform vec3 viewPos; uniform vec3 ambient; uniform vec3 skyColor; uniform vec3 skyDir;
+        uniform vec3 fogColor; uniform float fogDensity;
+        uniform vec3 emission; uniform float unlit;
+        uniform int lightCount;
+        uniform vec4 lightPos[MAX_LIGHTS];    // xyz position, w range
+        uniform vec4 lightColor[MAX_LIGHTS];  // rgb colour times intensity, w type: 0 point, 1 spot, 2 directional
+        uniform vec4 lightDir[MAX_LIGHTS];    // xyz direction the light points, w cosine of the half cone
+        out vec4 finalColor;
+        void main() {
+            vec4 base = texture(texture0, fragUv) * colDiffuse * fragColor;
+            if (unlit > 0.5) { finalColor = base; return; }
+            vec3 n = normalize(fragNormal);
+            if (!gl_FrontFacing) n = -n;
+            vec3 v = normalize(viewPos - fragPos);
+            vec3 light = ambient + skyColor * (0.35 + 0.65 * max(dot(n, -skyDir), 0.0));
+            for (int i = 0; i < MAX_LIGHTS; i++) {
+                if (i >= lightCount) break;
+                vec3 l; float att;
+                if (lightColor[i].w > 1.5) { l = -lightDir[i].xyz; att = 1.0; }
+                else {
+                    vec3 d = lightPos[i].xyz - fragPos; float dist = length(d);
+                    l = d / max(dist, 1e-4);
+                    float x = clamp(1.0 - dist / lightPos[i].w, 0.0, 1.0); att = x * x;
+                    if (lightColor[i].w > 0.5) {
+                        float c = dot(-l, lightDir[i].xyz);
+                        att *= smoothstep(lightDir[i].w, mix(lightDir[i].w, 1.0, 0.3), c);
+                    }
+                }
+                float diff = max(dot(n, l), 0.0);
+                float spec = 0.25 * pow(max(dot(n, normalize(l + v)), 0.0), 32.0);
+                light += lightColor[i].rgb * (diff + spec) * att;
+            }
+            vec3 col = base.rgb * light + emission;
+            float z = length(viewPos - fragPos);
+            float fog = clamp(1.0 - exp(-fogDensity * fogDensity * z * z), 0.0, 1.0);
+            finalColor = vec4(mix(col, fogColor, fog), base.a);
+        }
+        """;
+
+    public Shader Shader { get; }
+    public bool Valid { get; }
+    readonly int locTexScale, locViewPos, locAmbient, locSkyColor, locSkyDir, locFogColor, locFogDensity,
+                 locEmission, locUnlit, locLightCount, locLightPos, locLightColor, locLightDir;
+    readonly Vector4[] pos = new Vector4[MaxLights], col = new Vector4[MaxLights], dir = new Vector4[MaxLights];
+    readonly List<Light> chosen = new(MaxLights * 2);
+
+    public LitShader(ILog log, string? fragmentOverride = null)
+    {
+        var sh = Raylib.LoadShaderFromMemory(Vertex, fragmentOverride ?? Fragment);
+        Valid = Raylib.IsShaderValid(sh) && sh.Id != Rlgl.GetShaderIdDefault();
+        if (!Valid)
+        {
+            log.Error("lighting shader failed to compile (see the GL log above); drawing unlit");
+            Shader = Raylib.LoadShaderFromMemory((string?)null, (string?)null);
+            locTexScale = locViewPos = locAmbient = locSkyColor = locSkyDir = locFogColor = locFogDensity =
+                locEmission = locUnlit = locLightCount = locLightPos = locLightColor = locLightDir = -1;
+            return;
+        }
+        Shader = sh;
+        int L(string n) => Raylib.GetShaderLocation(sh, n);
+        locTexScale = L("texScale"); locViewPos = L("viewPos"); locAmbient = L("ambient"); locSkyColor = L("skyColor");
+        locSkyDir = L("skyDir"); locFogColor = L("fogColor"); locFogDensity = L("fogDensity"); locEmission = L("emission");
+        locUnlit = L("unlit"); locLightCount = L("lightCount"); locLightPos = L("lightPos"); locLightColor = L("lightColor");
+        locLightDir = L("lightDir");
+        sh.Locs[(int)ShaderLocationIndex.VectorView] = locViewPos;
+        SetFloat(locTexScale, 1f);
+    }
+
+    void SetFloat(int loc, float v) { if (loc >= 0) Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Float); }
+    void SetVec3(int loc, Vector3 v) { if (loc >= 0) Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3); }
+
+    /// <summary>Per-frame values: the camera, the scene's look and the lights nearest the camera.</summary>
+    public void SetFrame(Vector3 cameraWorld, RenderSettings rs, IReadOnlyList<Light> lights)
+    {
+        if (!Valid) return;
+        SetVec3(locViewPos, GpuResources.Mirror(cameraWorld));
+        SetVec3(locAmbient, rs.Ambient.ToVector3());
+        SetVec3(locSkyColor, rs.SkyLight.ToVector3());
+        SetVec3(locSkyDir, GpuResources.Mirror(Vector3.Normalize(rs.SkyDirection)));
+        SetVec3(locFogColor, rs.FogColor.ToVector3());
+        SetFloat(locFogDensity, rs.FogDensity);
+
+        int n = ChooseLights(cameraWorld, lights, chosen);
+        for (int i = 0; i < n; i++)
+        {
+            var l = chosen[i];
+            var p = GpuResources.Mirror(l.Transform.Position);
+            var d = GpuResources.Mirror(l.Transform.Forward);
+            float type = l.Type switch { LightType.Spot => 1, LightType.Directional => 2, _ => 0 };
+            pos[i] = new Vector4(p, MathF.Max(0.01f, l.Range));
+            col[i] = new Vector4(l.Color.ToVector3() * l.Intensity, type);
+            dir[i] = new Vector4(d, MathF.Cos(Math.Clamp(l.SpotAngle, 1f, 179f) * 0.5f * MathX.Deg2Rad));
+        }
+        Raylib.SetShaderValue(Shader, locLightCount, n, ShaderUniformDataType.Int);
+        Raylib.SetShaderValueV(Shader, locLightPos, pos, ShaderUniformDataType.Vec4, MaxLights);
+        Raylib.SetShaderValueV(Shader, locLightColor, col, ShaderUniformDataType.Vec4, MaxLights);
+        Raylib.SetShaderValueV(Shader, locLightDir, dir, ShaderUniformDataType.Vec4, MaxLights);
+    }
+
+    /// <summary>
+    /// The lights that matter most to the view: directional lights first, then by how far the
+    /// camera is outside each light's reach (a light you stand in scores below zero).
+    /// </summary>
+    public static int ChooseLights(Vector3 camera, IReadOnlyList<Light> lights, List<Light> into)
+    {
+        into.Clear();
+        for (int i = 0; i < lights.Count; i++)
+        {
+            var l = lights[i];
+            if (l.IsActiveAndEnabled && l.Intensity > 0) into.Add(l);
+        }
+        if (into.Count > MaxLights)
+        {
+            into.Sort((a, b) => Score(camera, a).CompareTo(Score(camera, b)));
+            into.RemoveRange(MaxLights, into.Count - MaxLights);
+        }
+        return into.Count;
+    }
+
+    static float Score(Vector3 camera, Light l) =>
+        l.Type == LightType.Directional ? float.NegativeInfinity : Vector3.Distance(camera, l.Transform.Position) - l.Range;
+
+    public void SetMaterial(OldHouse.Engine.Material m)
+    {
+        if (!Valid) return;
+        SetVec3(locEmission, m.Emission.ToVector3());
+        SetFloat(locUnlit, m.Unlit ? 1f : 0f);
+        SetFloat(locTexScale, m.TextureScale);
+    }
+
+    public void Dispose() { if (Valid) Raylib.UnloadShader(Shader); }
+}

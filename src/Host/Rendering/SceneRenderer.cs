@@ -1,0 +1,189 @@
+using System.Numerics;
+using OldHouse.Engine;
+using Raylib_cs;
+using Camera = OldHouse.Engine.Camera;
+
+namespace OldHouse.Host;
+
+/// <summary>
+/// Draws the world from the active camera: static batches, then the other opaque renderers, then
+/// transparent ones back to front, then 3-D text. It keeps its own lists of renderers from the
+/// engine's activation hooks, so a frame never searches the scene.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
+{
+    readonly Engine.Engine engine;
+    readonly GpuResources gpu;
+    readonly LitShader shader;
+    readonly FontLibrary fonts;
+    readonly HashSet<MeshRenderer> renderers = new(ReferenceEqualityComparer.Instance);
+    readonly List<MeshRenderer> dynamic = new(256);
+    readonly List<(MeshRenderer r, float d)> transparent = new(64);
+    readonly HashSet<Text3D> texts = new(ReferenceEqualityComparer.Instance);
+    readonly List<Text3D> textList = new();
+    bool listsDirty = true;
+    Raylib_cs.Material material;
+
+    public StaticBatches Batches { get; }
+    public LitShader Shader => shader;
+    /// <summary>Draw calls issued for the last frame's world.</summary>
+    public int DrawCalls { get; private set; }
+
+    public SceneRenderer(Engine.Engine engine, GpuResources gpu, LitShader shader, FontLibrary fonts)
+    {
+        this.engine = engine; this.gpu = gpu; this.shader = shader; this.fonts = fonts;
+        Batches = new StaticBatches(gpu);
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = shader.Shader;
+        foreach (var r in engine.FindObjectsOfType<MeshRenderer>()) if (r.IsActiveAndEnabled) renderers.Add(r);
+        foreach (var t in engine.FindObjectsOfType<Text3D>()) if (t.IsActiveAndEnabled) texts.Add(t);
+        engine.AddSystem(this);
+    }
+
+    // ---------------------------------------------------------------- engine hooks
+
+    public void SceneLoaded(Scene scene) => Batches.Dirty = true;
+
+    public void ComponentActivated(Component c)
+    {
+        if (c is MeshRenderer r) { renderers.Add(r); listsDirty = true; if (r.GameObject.IsStatic) Batches.Dirty = true; }
+        else if (c is Text3D t) { texts.Add(t); listsDirty = true; }
+    }
+
+    public void ComponentDeactivated(Component c)
+    {
+        if (c is MeshRenderer r) { renderers.Remove(r); listsDirty = true; if (r.Batched) Batches.Dirty = true; }
+        else if (c is Text3D t) { texts.Remove(t); listsDirty = true; }
+    }
+
+    // ---------------------------------------------------------------- drawing
+
+    void Refresh()
+    {
+        Batches.Validate();
+        if (Batches.Dirty)
+        {
+            Batches.Rebuild(renderers);
+            listsDirty = true;
+        }
+        if (!listsDirty) return;
+        dynamic.Clear();
+        foreach (var r in renderers) if (!r.Batched) dynamic.Add(r);
+        textList.Clear();
+        textList.AddRange(texts);
+        listsDirty = false;
+    }
+
+    public static Camera3D ToRaylib(Camera cam)
+    {
+        var t = cam.Transform;
+        var p = t.Position;
+        return new Camera3D
+        {
+            Position = GpuResources.Mirror(p),
+            Target = GpuResources.Mirror(p + t.Forward),
+            Up = GpuResources.Mirror(t.Up),
+            FovY = cam.FieldOfView,
+            Projection = CameraProjection.Perspective,
+        };
+    }
+
+    /// <summary>Clears the screen and draws the world; false when no camera is on.</summary>
+    public bool Draw()
+    {
+        DrawCalls = 0;
+        var cam = Camera.Active(engine);
+        if (cam == null) { Raylib.ClearBackground(Raylib_cs.Color.Black); return false; }
+        Refresh();
+        Raylib.ClearBackground(GpuResources.ToRl(cam.Background));
+        Rlgl.SetClipPlanes(cam.Near, cam.Far);
+        var camPos = cam.Transform.Position;
+        Raylib.BeginMode3D(ToRaylib(cam));
+        shader.SetFrame(camPos, engine.RenderSettings, engine.ActiveLights);
+
+        foreach (var b in Batches.All) DrawMesh(b.Mesh, b.Material, Matrix4x4.Identity);
+
+        transparent.Clear();
+        for (int i = 0; i < dynamic.Count; i++)
+        {
+            var r = dynamic[i];
+            if (r.Mesh == null || r.Material == null || !r.IsActiveAndEnabled) continue;
+            if (r.Material.Transparent) { transparent.Add((r, Vector3.DistanceSquared(camPos, r.Transform.Position))); continue; }
+            DrawMesh(r.Mesh, r.Material, r.Transform.LocalToWorldMatrix);
+        }
+        if (transparent.Count > 0)
+        {
+            transparent.Sort(static (a, b) => b.d.CompareTo(a.d));
+            Rlgl.DisableDepthMask();
+            foreach (var (r, _) in transparent) DrawMesh(r.Mesh!, r.Material!, r.Transform.LocalToWorldMatrix);
+            Rlgl.EnableDepthMask();
+        }
+
+        DrawTexts(cam);
+        Raylib.EndMode3D();
+        return true;
+    }
+
+    void DrawMesh(OldHouse.Engine.Mesh mesh, OldHouse.Engine.Material m, Matrix4x4 world)
+    {
+        var g = gpu.Mesh(mesh);
+        shader.SetMaterial(m);
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = gpu.Texture(m.Texture);
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = GpuResources.ToRl(m.Color);
+        if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
+        Raylib.DrawMesh(g, material, GpuResources.ToRaylib(world));
+        if (m.DoubleSided) Rlgl.EnableBackfaceCulling();
+        DrawCalls++;
+    }
+
+    /// <summary>Draws an engine mesh straight through raylib with the lighting shader (benchmark floor).</summary>
+    public void DrawRaw(Raylib_cs.Mesh g, OldHouse.Engine.Material m)
+    {
+        shader.SetMaterial(m);
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = gpu.Texture(m.Texture);
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = GpuResources.ToRl(m.Color);
+        Raylib.DrawMesh(g, material, Matrix4x4.Identity);
+    }
+
+    void DrawTexts(Camera cam)
+    {
+        if (textList.Count == 0) return;
+        var font = fonts.Font;
+        float baseSize = font.BaseSize;
+        var camPos = cam.Transform.Position;
+        var mirror = Matrix4x4.CreateScale(1, 1, -1);
+        Rlgl.DisableBackfaceCulling();
+        foreach (var t in textList)
+        {
+            if (!t.IsActiveAndEnabled || string.IsNullOrEmpty(t.Text)) continue;
+            fonts.Require(t.Text);
+            var size = Raylib.MeasureTextEx(font, t.Text, baseSize, 0);
+            var (ax, ay) = AnchorFraction(t.Anchor);
+            float s = t.Size / baseSize;
+            Matrix4x4 world;
+            if (t.Billboard)
+            {
+                var pos = t.Transform.Position;
+                var look = MathX.LookRotation(pos - camPos, Vector3.UnitY);
+                world = Matrix4x4.CreateScale(t.Transform.LossyScale) * Matrix4x4.CreateFromQuaternion(look) * Matrix4x4.CreateTranslation(pos);
+            }
+            else world = t.Transform.LocalToWorldMatrix;
+            // Font pixels run right and down; the text plane's right is +X and up is +Y.
+            var local = Matrix4x4.CreateTranslation(-size.X * ax, -size.Y * ay, 0) * Matrix4x4.CreateScale(s, -s, s);
+            Rlgl.PushMatrix();
+            Rlgl.MultMatrixf(Matrix4x4.Transpose(local * world * mirror));
+            Raylib.DrawTextEx(font, t.Text, Vector2.Zero, baseSize, 0, GpuResources.ToRl(t.Color));
+            Rlgl.PopMatrix();
+        }
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    public static (float x, float y) AnchorFraction(TextAnchor a) => a switch
+    {
+        TextAnchor.UpperLeft => (0, 0), TextAnchor.UpperCenter => (0.5f, 0), TextAnchor.UpperRight => (1, 0),
+        TextAnchor.MiddleLeft => (0, 0.5f), TextAnchor.MiddleCenter => (0.5f, 0.5f), TextAnchor.MiddleRight => (1, 0.5f),
+        TextAnchor.LowerLeft => (0, 1), TextAnchor.LowerCenter => (0.5f, 1), _ => (1, 1),
+    };
+
+    public void Dispose() { }
+}

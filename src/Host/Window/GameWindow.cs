@@ -1,0 +1,176 @@
+using System.Diagnostics;
+using OldHouse.Engine;
+using Raylib_cs;
+
+namespace OldHouse.Host;
+
+/// <summary>What the host has open while the window runs; benchmarks draw through it.</summary>
+public sealed class WindowContext
+{
+    internal SceneRenderer Renderer { get; init; } = null!;
+    internal GpuResources Gpu { get; init; } = null!;
+    public Engine.Engine Engine { get; init; } = null!;
+}
+
+/// <summary>
+/// The game in a native window: each frame reads input into the engine, steps it, draws the
+/// active camera's view, the interface over it, then presents. Exit codes: 0 after a normal run,
+/// 1 when no window can be opened.
+/// </summary>
+public static class GameWindow
+{
+    public static int Run(Engine.Engine engine, HostOptions o)
+    {
+        var log = engine.Log;
+        if (!DisplayAvailable(out var why))
+        {
+            log.Error($"no display: cannot open the game window ({why})");
+            return 1;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (o.VSync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(Math.Max(64, o.Width), Math.Max(64, o.Height), o.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            log.Error("no display: the window could not be created (see the GL log above)");
+            return 1;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);   // Escape frees the cursor; it must not close the game
+        Raylib.SetWindowMinSize(320, 180);
+        if (o.Fullscreen) Raylib.ToggleBorderlessWindowed();
+
+        var gpu = new GpuResources();
+        var shader = new LitShader(log);
+        var fonts = new FontLibrary(log);
+        var renderer = new SceneRenderer(engine, gpu, shader, fonts);
+        var ui = new UiRenderer(engine, gpu, fonts);
+        var sound = new SoundOutput(engine, o.Audio);
+        var devices = new DeviceInput();
+        var controls = new DesktopControls();
+        var raw = new RawInput();
+        UpdateScreen(engine);
+
+        int code = 0;
+        try
+        {
+            engine.Scenes.LoadNow(o.Scene);
+            int targetFps = int.MinValue;
+            bool shotTaken = false;
+            var clock = Stopwatch.StartNew();
+            double last = clock.Elapsed.TotalSeconds;
+            for (int frame = 0; o.Frames <= 0 || frame < o.Frames; frame++)
+            {
+                if (Raylib.WindowShouldClose() || engine.Services.App.QuitRequested) break;
+                if (Application.TargetFrameRate != targetFps)
+                {
+                    targetFps = Application.TargetFrameRate;
+                    Raylib.SetTargetFPS(Math.Max(0, targetFps));
+                }
+                HandleWindowKeys();
+                UpdateScreen(engine);
+
+                if (o.Input != null) { o.Input.ApplyDue(engine.Time.UnscaledTime, raw); raw.MousePosition = ScriptPointer(raw, engine); }
+                else devices.Poll(raw);
+                controls.Apply(raw, engine);
+                raw.EndFrame();
+                if (controls.LockChanged && o.Input == null)
+                {
+                    if (controls.CursorLocked) Raylib.DisableCursor(); else Raylib.EnableCursor();
+                    devices.SkipDelta();
+                }
+
+                float dt = o.FixedDt ?? Raylib.GetFrameTime();
+                engine.Step(dt);
+
+                ui.Prepare();
+                fonts.Refresh();
+                Raylib.BeginDrawing();
+                bool world = renderer.Draw();
+                ui.DrawOverlay(world, controls.CursorLocked);
+                ui.Draw();
+                bool lastFrame = o.Frames > 0 && frame == o.Frames - 1;
+                if (lastFrame && o.ScreenshotPath != null) shotTaken = Screenshot(o.ScreenshotPath, log);
+                Raylib.EndDrawing();
+                sound.Update();
+
+                double now = clock.Elapsed.TotalSeconds;
+                o.FrameTimer?.Invoke(now - last);
+                last = now;
+            }
+            if (o.ScreenshotPath != null && !shotTaken)
+            {
+                // Closed before the frame count was reached: draw the final state once more and keep it.
+                Raylib.BeginDrawing();
+                bool world = renderer.Draw();
+                ui.DrawOverlay(world, controls.CursorLocked);
+                ui.Draw();
+                Screenshot(o.ScreenshotPath, log);
+                Raylib.EndDrawing();
+            }
+            o.AfterRun?.Invoke(new WindowContext { Renderer = renderer, Gpu = gpu, Engine = engine });
+            if (o.DumpStatePath != null && !StateDump.Write(engine, o.DumpStatePath)) code = 1;
+        }
+        finally
+        {
+            sound.Dispose();
+            fonts.Dispose();
+            shader.Dispose();
+            gpu.Dispose();
+            Raylib.CloseWindow();
+        }
+        return code;
+    }
+
+    /// <summary>A replay's pointer stays where its last pointer event put it; without one, at the window centre.</summary>
+    static System.Numerics.Vector2 ScriptPointer(RawInput raw, Engine.Engine engine) =>
+        raw.MousePosition == default ? engine.Screen.Size / 2 : raw.MousePosition;
+
+    static void HandleWindowKeys()
+    {
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || alt && Raylib.IsKeyPressed(KeyboardKey.Enter))
+            Raylib.ToggleBorderlessWindowed();
+    }
+
+    static void UpdateScreen(Engine.Engine engine)
+    {
+        // The render size is right after a fullscreen switch, where the screen size can lag.
+        engine.Screen.Width = Math.Max(1, Raylib.GetRenderWidth());
+        engine.Screen.Height = Math.Max(1, Raylib.GetRenderHeight());
+    }
+
+    /// <summary>Saves what is drawn so far as a PNG at the given path (raylib's own call drops folders).</summary>
+    static bool Screenshot(string path, ILog log)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            Rlgl.DrawRenderBatchActive();   // 2-D drawing is batched until presented; flush it into the picture
+            var img = Raylib.LoadImageFromScreen();
+            bool ok = Raylib.ExportImage(img, full);
+            Raylib.UnloadImage(img);
+            if (!ok) log.Error($"could not write the screenshot {full}");
+            return ok;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            log.Error($"could not write the screenshot {path}: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>On Linux and BSD a window needs an X or Wayland display; elsewhere one is assumed.</summary>
+    public static bool DisplayAvailable(out string reason)
+    {
+        reason = "";
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return true;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
+            !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return true;
+        reason = "neither DISPLAY nor WAYLAND_DISPLAY is set; under a headless machine use xvfb-run";
+        return false;
+    }
+}

@@ -1,0 +1,111 @@
+using System.Diagnostics;
+using Raylib_cs;
+
+namespace OldHouse.Host.Tests;
+
+/// <summary>Runs the built game in a child process, under the display this machine has or a virtual one.</summary>
+public static class AppProcess
+{
+    static readonly string? xvfbRun = FindOnPath("xvfb-run");
+
+    static string? FindOnPath(string exe) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
+            .Select(d => Path.Combine(d, exe)).FirstOrDefault(File.Exists);
+
+    /// <summary>Null when a window can be opened; else why not.</summary>
+    public static string? NoDisplayReason =>
+        GameWindow.DisplayAvailable(out _) || xvfbRun != null ? null
+            : "no display: DISPLAY is not set and xvfb-run is not installed (install the xvfb package, or run the tests under xvfb-run -a)";
+
+    public static (int code, string stdout, string stderr) Run(params string[] args)
+    {
+        var app = typeof(OldHouse.App.Program).Assembly.Location;
+        var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (GameWindow.DisplayAvailable(out _)) psi.FileName = "dotnet";
+        else
+        {
+            psi.FileName = xvfbRun!;
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet" }) psi.ArgumentList.Add(a);
+        }
+        psi.ArgumentList.Add(app);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var err = p.StandardError.ReadToEndAsync();
+        var output = p.StandardOutput.ReadToEnd();
+        if (!p.WaitForExit(120_000)) { p.Kill(true); throw new TimeoutException("the game did not exit"); }
+        return (p.ExitCode, output, err.Result);
+    }
+}
+
+/// <summary>A test that needs a window; skipped, saying why, where no display can be had.</summary>
+public sealed class WindowFactAttribute : FactAttribute
+{
+    public WindowFactAttribute() { if (AppProcess.NoDisplayReason is { } why) Skip = why; }
+}
+
+public class WindowTests : IDisposable
+{
+    readonly string dir = Path.Combine(Path.GetTempPath(), "oldhouse-window-" + Guid.NewGuid().ToString("N")[..8]);
+
+    public WindowTests() => Directory.CreateDirectory(dir);
+    public void Dispose() { try { Directory.Delete(dir, true); } catch (IOException) { } }
+
+    [WindowFact]
+    public void TheSandboxDrawsALitRoomWithText()
+    {
+        var shot = Path.Combine(dir, "shots", "sandbox.png");   // a folder that does not exist yet
+        var (code, _, stderr) = AppProcess.Run("--scene", "sandbox", "--frames", "30", "--fixed-dt", "0.02", "--screenshot", shot, "--data-dir", dir);
+        Assert.True(code == 0, stderr);
+        Assert.True(File.Exists(shot), "no screenshot; log:\n" + stderr);
+        Assert.DoesNotContain("shader failed", stderr);
+        Assert.DoesNotContain("font", stderr);
+
+        var img = Raylib.LoadImage(shot);
+        try
+        {
+            Assert.Equal((1280, 720), (img.Width, img.Height));
+            var lum = new List<int>();
+            for (int y = 0; y < img.Height; y += 8)
+                for (int x = 0; x < img.Width; x += 8)
+                {
+                    var c = Raylib.GetImageColor(img, x, y);
+                    lum.Add((c.R * 3 + c.G * 6 + c.B) / 10);
+                }
+            double mean = lum.Average();
+            double sd = Math.Sqrt(lum.Average(l => (l - mean) * (l - mean)));
+            Assert.True(sd > 10, $"the picture is nearly uniform (mean {mean:F0}, spread {sd:F1})");
+            Assert.True(lum.Max() > 150 && lum.Min() < 30, $"no light and shade: {lum.Min()}..{lum.Max()}");
+            Assert.True(lum.Distinct().Count() > 60, "too few distinct shades for a textured room");
+        }
+        finally { Raylib.UnloadImage(img); }
+    }
+
+    [WindowFact]
+    public void AReplayWithAFixedStepIsRepeatable()
+    {
+        var script = Path.Combine(dir, "walk.txt");
+        File.WriteAllText(script, """
+            0.10 mouse down left   # locks the cursor
+            0.16 mouse up left
+            0.30 mouse move 200 0
+            0.40 key down W
+            1.00 key up W
+            """);
+        string Dump(string name)
+        {
+            var path = Path.Combine(dir, name);
+            var (code, _, stderr) = AppProcess.Run("--frames", "60", "--fixed-dt", "0.02", "--input", script, "--dump-state", path, "--data-dir", dir);
+            Assert.True(code == 0, stderr);
+            return File.ReadAllText(path);
+        }
+        var a = Dump("a.json");
+        Assert.Equal(a, Dump("b.json"));
+        using var doc = System.Text.Json.JsonDocument.Parse(a);
+        Assert.Equal(60, doc.RootElement.GetProperty("frames").GetInt32());
+        var cam = doc.RootElement.GetProperty("sandboxCamera");
+        Assert.Equal(60, cam.GetProperty("yaw").GetSingle(), 2);      // 30° to start, 200 px at 0.15°/px
+        var p = cam.GetProperty("position");
+        var moved = new System.Numerics.Vector2(p[0].GetSingle() - -1.4f, p[2].GetSingle() - -3.2f);
+        Assert.True(moved.Length() > 1f, $"the walk forward did not happen: moved {moved}");
+    }
+}
