@@ -30,10 +30,12 @@ public static class Program
 
         var log = new ConsoleLog();
         var services = Services.ForDesktop(options.DataDir, log);
-        if (options.Language != null) services.Language = new FixedLanguage(options.Language);
         var engine = new Engine.Engine(services);
+        OldHouse.Physics.PhysicsWorld.Install(engine);
+        OldHouse.Physics.Navigation.NavigationWorld.Install(engine);
         GameContent.RegisterAll(engine);
-        // PHYSICS: the lead installs the physics layer here, e.g. OldHouse.Physics.PhysicsWorld.Install(engine);
+        // The player's choice on the command line, as the language screen would store it.
+        if (options.Language != null) OldHouse.Game.State.VariblesGlobalText.ApplyLanguage(options.Language);
 
         var scene = options.Scene ?? FirstScene;
         if (!engine.Scenes.Exists(scene))

@@ -1,4 +1,5 @@
 using OldHouse.Game.Content.Sandbox;
+using OldHouse.Game.State;
 
 namespace OldHouse.Game.Content;
 
@@ -7,6 +8,8 @@ public static class GameContent
 {
     public static void RegisterAll(Engine.Engine engine)
     {
+        GameState.Register(engine);
+        SoundLibrary.RegisterResources(engine);
         SandboxScene.Register(engine);
     }
 }

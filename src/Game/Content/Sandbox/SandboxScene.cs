@@ -1,3 +1,5 @@
+using OldHouse.Game.State;
+using OldHouse.Game.Ui;
 using System.Numerics;
 using OldHouse.Engine;
 
@@ -132,6 +134,8 @@ public static class SandboxScene
         player.AddComponent<SandboxWalker>();
 
         BuildInterface(e);
+        GameState.InstallInScene(e);
+        e.Create("InfoboxDebug").AddComponent<InfoboxDebug>();
     }
 
     static void BuildInterface(Engine.Engine e)
