@@ -67,12 +67,14 @@ public sealed class NavigationBench : IBenchmark
             frame.Add(sw.Elapsed.TotalMilliseconds);
         }
         long repaths = nav.PathQueries - queries;
-        Console.WriteLine($"3 agents walking, re-aimed every frame: median {Median(frame) * 1000:0} us/frame, worst {frame.Max() * 1000:0} us, {repaths} repaths in 600 frames");
+        Console.WriteLine($"3 agents walking, re-aimed every frame (whole engine frame): median {Median(frame) * 1000:0} us, mean {frame.Average() * 1000:0} us, " +
+                          $"99th {Percentile(frame, 0.99) * 1000:0} us, {repaths} repaths in 600 frames");
         for (int i = 0; i < 3; i++)
             Console.WriteLine($"  bot{i}: {Vector3.Distance(agents[i].Transform.Position, goals[i]):0.0} units from its goal after 10 s");
     }
 
-    static double Median(List<double> v) { var s = v.OrderBy(x => x).ToList(); return s[s.Count / 2]; }
+    static double Median(List<double> v) => Percentile(v, 0.5);
+    static double Percentile(List<double> v, double q) { var s = v.OrderBy(x => x).ToList(); return s[Math.Min(s.Count - 1, (int)(s.Count * q))]; }
 
     static int count;
 
