@@ -157,6 +157,19 @@ public sealed class NavigationBench : IBenchmark
         float run = 10, rise = 3, len = MathF.Sqrt(run * run + rise * rise), ang = MathF.Atan2(rise, run) * 180 / MathF.PI;
         var normal = new Vector3(0, run / len, -rise / len);
         Box(e, new Vector3(-25, 1.5f, -15) - normal * 0.1f, new Vector3(3, 0.2f, len), pitch: -ang);
+        // Round pieces: porch columns and garden stones.
+        for (int i = 0; i < 8; i++)
+        {
+            var go = e.Create("column" + count++, new Vector3(5 + 3 * i, 1.5f, 29));
+            go.IsStatic = true;
+            go.AddComponent<CapsuleCollider>().Height = 3;
+        }
+        for (int i = 0; i < 4; i++)
+        {
+            var go = e.Create("stone" + count++, new Vector3(12 + 10 * (i % 2), 0.2f, 12 + 10 * (i / 2)));
+            go.IsStatic = true;
+            go.AddComponent<SphereCollider>().Radius = 0.6f;
+        }
         return count;
     }
 }
