@@ -107,6 +107,9 @@ public sealed partial class PhysicsWorld
                 break;
             default:
                 j.MotionType = MotionType.Dynamic;
+                // No linear damping (drag is the body's own); the simulation's small angular
+                // damping stays so that a ball dropped on the floor stops rolling and sleeps.
+                j.Damping = (0f, 0.005f);
                 j.SetMassInertia(MathF.Max(rb!.Mass, 1e-4f));
                 j.AffectedByGravity = rb.UseGravity;
                 if (rb.FreezeRotation) j.AllowedMotion = MotionAxes.Linear;
