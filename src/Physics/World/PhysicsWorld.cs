@@ -96,9 +96,19 @@ public sealed partial class PhysicsWorld : IEngineSystem, IPointerRaycaster
 
     // ---------------------------------------------------------------- the step
 
+    /// <summary>Wall time of the last fixed step (simulation, zones, contacts and event delivery), for the debug view and benchmarks.</summary>
+    public double LastStepMilliseconds { get; private set; }
+
     void IEngineSystem.FixedStep(float dt)
     {
         if (dt <= 0) return;
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
+        try { Step(dt); }
+        finally { LastStepMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds; }
+    }
+
+    void Step(float dt)
+    {
         stepIndex++;
         inStep = true;
         try
