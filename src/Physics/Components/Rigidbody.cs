@@ -183,7 +183,7 @@ public sealed class Rigidbody : Component
             j.Velocity = (Vector3)j.Velocity + dv;
             j.AngularVelocity = w;
             angularVelocityChange = Vector3.Zero;
-            j.SetActivationState(true);
+            if (!j.IsActive) j.SetActivationState(true);
         }
         // Drag as the share of velocity lost per second, applied once per engine step.
         // Only on moving bodies: touching the velocity of a settling body would keep it awake.
@@ -192,6 +192,7 @@ public sealed class Rigidbody : Component
         if (angularDrag > 0 && j.IsActive && ((Vector3)j.AngularVelocity).LengthSquared() > 1e-4f)
             j.AngularVelocity = (Vector3)j.AngularVelocity * MathF.Max(0, 1 - angularDrag * dt);
         float speed = ((Vector3)j.Velocity).Length();
-        j.EnableCcd = ContinuousDetection || speed * dt > 0.5f * minExtent;
+        bool ccd = ContinuousDetection || speed * dt > 0.5f * minExtent;
+        if (j.EnableCcd != ccd) j.EnableCcd = ccd;
     }
 }

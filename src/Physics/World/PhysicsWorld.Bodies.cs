@@ -208,12 +208,12 @@ public sealed partial class PhysicsWorld
         return cylinder > 1e-3f ? new CapsuleShape(r, cylinder) : new SphereShape(r);
     }
 
-    void SyncPose(BodyRecord rec)
+    void SyncPose(BodyRecord rec, bool checkShapes)
     {
         var j = rec.J;
         if (j == null) return;
         var shapes = rec.Shapes;
-        for (int i = 0; i < shapes.Count; i++)
+        for (int i = 0; checkShapes && i < shapes.Count; i++)
         {
             var e = shapes[i];
             if (e.Collider.ShapeVersion != e.ShapeVersion || e.IsTrigger != (e.Collider.IsTrigger && e.Collider is not CharacterController))
@@ -261,7 +261,7 @@ public sealed partial class PhysicsWorld
                 j.Orientation = rec.StepRot;
                 j.Velocity = delta / dt;
                 j.AngularVelocity = AngularVelocity(rec.StepRot, rec.TargetRot, dt);
-                j.SetActivationState(true);
+                if (!j.IsActive) j.SetActivationState(true);
                 rec.Travelling = true;
             }
             else

@@ -241,22 +241,21 @@ public sealed partial class PhysicsWorld
             var jc = c.Body.J!;
             JQuaternion oc = jc.Orientation;
             JVector pc = jc.Position;
-            NarrowPhase.Collision(e.Shape, c.Shape, oe, oc, pe, pc, out JVector pA, out JVector pB, out JVector n, out float pen);
-            if (pen > -margin) touching.Add((c, (Vector3)(0.5f * (pA + pB)), -(Vector3)n));
+            // The cheap distance test first; the full contact only for a touch that is new.
+            if (NarrowPhase.Distance(e.Shape, c.Shape, oe, oc, pe, pc, out _, out _, out _, out float gap) && gap > margin) continue;
+            bool known = false;
+            foreach (var p in e.Contacts) if (p.OtherThan(e) == c) { p.SeenStep = stepIndex; known = true; break; }
+            if (known) continue;
+            NarrowPhase.Collision(e.Shape, c.Shape, oe, oc, pe, pc, out JVector pA, out JVector pB, out JVector n, out _);
+            touching.Add((c, (Vector3)(0.5f * (pA + pB)), -(Vector3)n));
         }
         foreach (var (c, point, normal) in touching)
         {
-            ContactPair? pair = null;
-            foreach (var p in e.Contacts) if (p.OtherThan(e) == c) { pair = p; break; }
-            if (pair == null)
-            {
-                pair = new ContactPair { A = e, B = c };
-                e.Contacts.Add(pair);
-                c.Contacts.Add(pair);
-                var rel = KinematicVelocity(e.Body) - KinematicVelocity(c.Body);
-                events.Add(new PendingEvent(EventKind.Collision, e.Collider, c.Collider, point, normal, rel));
-            }
-            pair.SeenStep = stepIndex;
+            var pair = new ContactPair { A = e, B = c, SeenStep = stepIndex };
+            e.Contacts.Add(pair);
+            c.Contacts.Add(pair);
+            var rel = KinematicVelocity(e.Body) - KinematicVelocity(c.Body);
+            events.Add(new PendingEvent(EventKind.Collision, e.Collider, c.Collider, point, normal, rel));
         }
         for (int i = e.Contacts.Count - 1; i >= 0; i--)
         {
