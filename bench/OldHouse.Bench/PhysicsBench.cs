@@ -38,6 +38,12 @@ public sealed class PhysicsBench : IBenchmark
             bot.AddComponent<CapsuleCollider>().Height = 1.9f;
             bot.AddComponent<Patrol>().Phase = i;
         }
+        // Pickups, doors and furniture that are not level geometry: kinematic, but standing still.
+        for (int i = 0; i < 60; i++)
+        {
+            var prop = engine.Create("Prop" + i, new Vector3(-9 + (i % 10) * 2, 0.9f + (i / 30) * 3.2f, -7 + (i / 10 % 3) * 6));
+            prop.AddComponent<BoxCollider>().Size = new Vector3(0.3f, 0.2f, 0.3f);
+        }
         for (int i = 0; i < 12; i++)
             Zone(engine, "Zone" + i, new Vector3(-9 + (i % 6) * 3.6f, 1, i < 6 ? -3 : 3), new Vector3(2, 2, 2));
         var player = engine.Create("FPSController", new Vector3(0, 0.92f, 0));
@@ -83,10 +89,10 @@ public sealed class PhysicsBench : IBenchmark
         int awake = 0;
         foreach (var rb in engine.FindObjectsOfType<Rigidbody>()) if (!rb.IsSleeping) awake++;
 
-        Console.WriteLine($"house: {statics} static boxes, 10 bodies ({awake} awake at the end), 3 movers, 12 zones, 1 controller; bodies in world {world.BodyCount}");
+        Console.WriteLine($"house: {statics} static boxes, 60 still props, 10 bodies ({awake} awake at the end), 3 movers, 12 zones, 1 controller; bodies in world {world.BodyCount}");
         Console.WriteLine($"physics step ({steps} steps of 0.02 s): median {Pct(times, 0.5):F3} ms, mean {times.Average():F3} ms, p99 {Pct(times, 0.99):F3} ms, max {times.Max():F3} ms");
         Console.WriteLine($"first 100 steps (bodies falling, all awake): median {Pct(times.Take(100).ToList(), 0.5):F3} ms");
-        Console.WriteLine($"whole headless frame (one fixed step, controller move, movers): median {Pct(frames, 0.5):F3} ms");
+        Console.WriteLine($"whole headless frame afterwards (one fixed step, controller move, movers): median {Pct(frames, 0.5):F3} ms");
         Console.WriteLine($"1,000 ray casts: median {Pct(rayRuns, 0.5):F3} ms ({Pct(rayRuns, 0.5):F3} us per ray), {hits} hits");
         Console.WriteLine($"aim: step under 0.5 ms -> {(Pct(times, 0.5) < 0.5 ? "met" : "NOT met")}");
     }
