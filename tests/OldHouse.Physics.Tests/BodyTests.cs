@@ -42,6 +42,19 @@ public class BodyTests : PhysicsTest
     }
 
     [Fact]
+    public void A_moving_kinematic_panel_pushes_a_loose_crate_instead_of_passing_through_it()
+    {
+        Floor();
+        var crate = Create("Crate", new Vector3(0, 0.25f, 1));
+        crate.AddComponent<BoxCollider>().Size = new Vector3(0.5f);
+        crate.AddComponent<Rigidbody>();
+        var panel = Box("Grating", new Vector3(0, 0.5f, 0), new Vector3(2, 1, 0.1f), isStatic: false);
+        RunFor(1f);
+        for (int i = 0; i < 50; i++) { panel.Transform.Position += new Vector3(0, 0, 0.04f); Tick(); }
+        Assert.True(crate.Transform.Position.Z > 2.2f, $"crate only at z {crate.Transform.Position.Z}");
+    }
+
+    [Fact]
     public void A_door_turning_into_a_standing_enemy_collides_with_it()
     {
         var bot = Create("Grandma", new Vector3(0.6f, 1, 0.4f));

@@ -44,6 +44,9 @@ public class ControllerTests : PhysicsTest
         Assert.True(p.Z > 3.5f, $"only slid to z {p.Z}");
         Assert.True((cc.CollisionFlags & CollisionFlags.Sides) != 0);
         Assert.True(cc.IsGrounded);
+        // Its velocity is what it really covered: along the wall only.
+        Assert.InRange(cc.Velocity.X, -0.05f, 0.05f);
+        Assert.InRange(cc.Velocity.Z, 1.9f, 2.1f);
     }
 
     [Fact]
