@@ -88,6 +88,27 @@ public class TriggerTests : PhysicsTest
     }
 
     [Fact]
+    public void A_shot_made_as_a_volume_flies_through_and_enters_zones_and_bodies_it_passes()
+    {
+        var zone = Box("Zone", new Vector3(0, 1, 10), new Vector3(2, 2, 0.02f), trigger: true);
+        Record(zone);
+        var wall = Box("Wall", new Vector3(0, 1, 20), new Vector3(4, 2, 0.1f));
+        Record(wall);
+        var shot = Create("bullet", new Vector3(0, 1, 0));
+        var sphere = shot.AddComponent<SphereCollider>();
+        sphere.Radius = 0.03f;
+        sphere.IsTrigger = true;
+        var rb = shot.AddComponent<Rigidbody>();
+        rb.Mass = 0.05f;
+        rb.UseGravity = false;
+        rb.AddForce(new Vector3(0, 0, 1300));
+        RunFor(0.5f);
+        // At 520 m/s both lie on the path of one step: entered during it, left on the next.
+        Assert.Equal(new[] { "Zone.TriggerEnter:bullet", "Wall.TriggerEnter:bullet", "Zone.TriggerExit:bullet", "Wall.TriggerExit:bullet" }, Contacts());
+        Assert.True(shot.Transform.Position.Z > 100f);
+    }
+
+    [Fact]
     public void A_trigger_callback_may_destroy_the_body_that_entered()
     {
         Floor();

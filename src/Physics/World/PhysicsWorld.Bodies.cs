@@ -90,7 +90,7 @@ public sealed partial class PhysicsWorld
             e.Shape = BuildShape(e.Collider, scale, out float extent);
             e.ShapeVersion = e.Collider.ShapeVersion;
             e.IsTrigger = e.Collider.IsTrigger && e.Collider is not CharacterController;
-            if (!e.IsTrigger) minExtent = MathF.Min(minExtent, extent);
+            if (!e.IsTrigger || rb != null) minExtent = MathF.Min(minExtent, extent);
             j.AddShape(e.Shape, MassInertiaUpdateMode.Preserve);
         }
         rec.MinExtent = minExtent == float.MaxValue ? 0.1f : minExtent;
