@@ -23,6 +23,26 @@ public class BodyTests : PhysicsTest
     }
 
     [Fact]
+    public void Stacked_crates_report_each_new_contact_once_to_both_parties()
+    {
+        Floor();
+        var lower = Create("Lower", new Vector3(0, 0.5f, 0));
+        lower.AddComponent<BoxCollider>();
+        lower.AddComponent<Rigidbody>();
+        var upper = Create("Upper", new Vector3(0.1f, 2.5f, 0));
+        upper.AddComponent<BoxCollider>().Size = new Vector3(0.6f);
+        upper.AddComponent<Rigidbody>();
+        Record(lower);
+        Record(upper);
+        RunFor(4f);
+        var c = Contacts();
+        Assert.Equal(1, c.Count(l => l == "Upper.CollisionEnter:Lower"));
+        Assert.Equal(1, c.Count(l => l == "Lower.CollisionEnter:Upper"));
+        Assert.Equal(1, c.Count(l => l == "Lower.CollisionEnter:Floor"));
+        Assert.InRange(upper.Transform.Position.Y, 1.27f, 1.32f);
+    }
+
+    [Fact]
     public void An_enemy_tagged_Bot_walked_into_a_door_by_setting_its_position_collides_once_with_it()
     {
         Floor();

@@ -222,6 +222,8 @@ public sealed partial class PhysicsWorld
                 return;
             }
         }
+        // Marked static or not after its body was made: it changes between geometry and kinematic.
+        if (rec.Rb == null && (rec.Kind == BodyKind.Static) != rec.Go.IsStatic) { Rebuild(rec); return; }
         int v = rec.T.Version;
         if (v == rec.SyncedVersion) return;
         rec.SyncedVersion = v;
