@@ -156,4 +156,28 @@ public class TriggerTests : PhysicsTest
         };
         Assert.Equal(expected, Contacts());
     }
+
+    [Fact]
+    public void A_scene_switch_removes_its_colliders_and_a_body_kept_across_it_leaves_their_zones()
+    {
+        Engine.Scenes.Register("game", _ =>
+        {
+            Floor();
+            Zone();
+        });
+        Engine.Scenes.Register("final", _ => Box("Road", new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10)));
+        Host.LoadScene("game");
+        var keeper = Create("Radio", new Vector3(0, 1, 5));
+        keeper.AddComponent<SphereCollider>().Radius = 0.2f;
+        Engine.DontDestroyOnLoad(keeper);
+        Record(keeper);
+        Tick(2);
+        Assert.Equal(new[] { "Radio.TriggerEnter:Zone" }, Contacts());
+        Engine.Scenes.Load("final");
+        Tick(2);
+        Assert.Equal(new[] { "Radio.TriggerEnter:Zone", "Radio.TriggerExit:Zone" }, Contacts());
+        Assert.True(Physics.Raycast(new Vector3(0, 1, 0), -Vector3.UnitY, out var hit));
+        Assert.Equal("Road", hit.GameObject.Name);
+        Assert.Equal(2, World.BodyCount);   // the road and the radio: nothing left over from the game
+    }
 }
