@@ -54,11 +54,13 @@ public sealed class PhysicsBench : IBenchmark
 
         host.Tick(10);
         var times = new List<double>(steps);
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < steps; i++)
         {
             host.Tick();
             times.Add(world.LastStepMilliseconds);
         }
+        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
         var frames = new List<double>(steps);
         for (int i = 0; i < 500; i++)
         {
@@ -91,6 +93,7 @@ public sealed class PhysicsBench : IBenchmark
 
         Console.WriteLine($"house: {statics} static boxes, 60 still props, 10 bodies ({awake} awake at the end), 3 movers, 12 zones, 1 controller; bodies in world {world.BodyCount}");
         Console.WriteLine($"physics step ({steps} steps of 0.02 s): median {Pct(times, 0.5):F3} ms, mean {times.Average():F3} ms, p99 {Pct(times, 0.99):F3} ms, max {times.Max():F3} ms");
+        Console.WriteLine($"allocated per frame (step, movers, controller, events): {allocated / (double)steps:F0} bytes");
         Console.WriteLine($"first 100 steps (bodies falling, all awake): median {Pct(times.Take(100).ToList(), 0.5):F3} ms");
         Console.WriteLine($"whole headless frame afterwards (one fixed step, controller move, movers): median {Pct(frames, 0.5):F3} ms");
         Console.WriteLine($"1,000 ray casts: median {Pct(rayRuns, 0.5):F3} ms ({Pct(rayRuns, 0.5):F3} us per ray), {hits} hits");

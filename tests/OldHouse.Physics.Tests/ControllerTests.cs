@@ -175,6 +175,7 @@ public class ControllerTests : PhysicsTest
     {
         Floor();
         Box("Wall", new Vector3(0, 1.5f, 2), new Vector3(10, 3, 0.2f));
+        Assert.Equal(Layers.Player, Create("Other", new Vector3(50, 5, 50)).AddComponent<CharacterController>().GameObject.Layer);
         var cc = Player(new Vector3(0, Stand, 0));
         cc.Enabled = false;
         Assert.Equal(CollisionFlags.None, cc.Move(new Vector3(0, 0, 1)));
