@@ -90,7 +90,7 @@ public sealed partial class PhysicsWorld
             e.Shape = BuildShape(e.Collider, scale, out float extent);
             e.ShapeVersion = e.Collider.ShapeVersion;
             e.IsTrigger = e.Collider.IsTrigger && e.Collider is not CharacterController;
-            if (!e.IsTrigger) minExtent = MathF.Min(minExtent, extent);
+            if (!e.IsTrigger || rb != null) minExtent = MathF.Min(minExtent, extent);
             j.AddShape(e.Shape, MassInertiaUpdateMode.Preserve);
         }
         rec.MinExtent = minExtent == float.MaxValue ? 0.1f : minExtent;
@@ -107,6 +107,9 @@ public sealed partial class PhysicsWorld
                 break;
             default:
                 j.MotionType = MotionType.Dynamic;
+                // No linear damping (drag is the body's own); the simulation's small angular
+                // damping stays so that a ball dropped on the floor stops rolling and sleeps.
+                j.Damping = (0f, 0.005f);
                 j.SetMassInertia(MathF.Max(rb!.Mass, 1e-4f));
                 j.AffectedByGravity = rb.UseGravity;
                 if (rb.FreezeRotation) j.AllowedMotion = MotionAxes.Linear;
@@ -205,12 +208,12 @@ public sealed partial class PhysicsWorld
         return cylinder > 1e-3f ? new CapsuleShape(r, cylinder) : new SphereShape(r);
     }
 
-    void SyncPose(BodyRecord rec)
+    void SyncPose(BodyRecord rec, bool checkShapes)
     {
         var j = rec.J;
         if (j == null) return;
         var shapes = rec.Shapes;
-        for (int i = 0; i < shapes.Count; i++)
+        for (int i = 0; checkShapes && i < shapes.Count; i++)
         {
             var e = shapes[i];
             if (e.Collider.ShapeVersion != e.ShapeVersion || e.IsTrigger != (e.Collider.IsTrigger && e.Collider is not CharacterController))
@@ -219,6 +222,8 @@ public sealed partial class PhysicsWorld
                 return;
             }
         }
+        // Marked static or not after its body was made: it changes between geometry and kinematic.
+        if (rec.Rb == null && (rec.Kind == BodyKind.Static) != rec.Go.IsStatic) { Rebuild(rec); return; }
         int v = rec.T.Version;
         if (v == rec.SyncedVersion) return;
         rec.SyncedVersion = v;
@@ -258,7 +263,7 @@ public sealed partial class PhysicsWorld
                 j.Orientation = rec.StepRot;
                 j.Velocity = delta / dt;
                 j.AngularVelocity = AngularVelocity(rec.StepRot, rec.TargetRot, dt);
-                j.SetActivationState(true);
+                if (!j.IsActive) j.SetActivationState(true);
                 rec.Travelling = true;
             }
             else

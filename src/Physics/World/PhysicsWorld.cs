@@ -28,7 +28,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IPointerRaycaster
     readonly List<BodyRecord> recordList = new(512);
     readonly List<BodyRecord> dirty = new();
     int nextEntryId = 1;
-    int lastStamp = int.MinValue;
+    int lastStamp = int.MinValue, lastShapeStamp = int.MinValue;
     int stepIndex;
     bool inStep;
 
@@ -96,18 +96,29 @@ public sealed partial class PhysicsWorld : IEngineSystem, IPointerRaycaster
 
     // ---------------------------------------------------------------- the step
 
+    /// <summary>Wall time of the last fixed step (simulation, zones, contacts and event delivery), for the debug view and benchmarks.</summary>
+    public double LastStepMilliseconds { get; private set; }
+
     void IEngineSystem.FixedStep(float dt)
     {
         if (dt <= 0) return;
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
+        try { Step(dt); }
+        finally { LastStepMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds; }
+    }
+
+    void Step(float dt)
+    {
         stepIndex++;
         inStep = true;
         try
         {
             SyncAll();
             BeforeStep(dt);
+            // Whole simulation steps of at most 1/60 s: solver substeps alone let a fast shot
+            // through a kinematic enemy, full steps keep swept contacts for each part.
             int n = Math.Max(1, (int)MathF.Ceiling(dt / MaxSubstep - 1e-3f));
-            float sub = dt / n;
-            for (int i = 0; i < n; i++) world.Step(sub, false);
+            for (int i = 0; i < n; i++) world.Step(dt / n, false);
             AfterStep();
             FindTriggerContacts();
             FindKinematicContacts();
@@ -126,7 +137,9 @@ public sealed partial class PhysicsWorld : IEngineSystem, IPointerRaycaster
     void SyncAll()
     {
         if (dirty.Count > 0) RebuildDirty();
-        for (int i = 0; i < recordList.Count; i++) SyncPose(recordList[i]);
+        bool shapes = engine.ShapeStamp != lastShapeStamp;
+        lastShapeStamp = engine.ShapeStamp;
+        for (int i = 0; i < recordList.Count; i++) SyncPose(recordList[i], shapes);
         lastStamp = engine.PoseStamp;
     }
 
