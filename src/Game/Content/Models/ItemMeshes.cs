@@ -246,8 +246,8 @@ static class ItemMeshes
     public static Mesh Meat()
     {
         var p = new Parts("meat");
-        p.Ball(V(0, 0, 0), new Vector3(0.1f, 0.08f, 0.14f), Palette.Meat).Ball(V(0, 0.02f, -0.01f), new Vector3(0.095f, 0.07f, 0.13f), Fat)
-            .Ball(V(0.01f, 0.005f, 0.0f), new Vector3(0.103f, 0.072f, 0.12f), Palette.Meat);
+        p.Ball(V(0, 0, 0), new Vector3(0.1f, 0.08f, 0.14f), Palette.Meat).Ball(V(0, 0.035f, -0.04f), new Vector3(0.07f, 0.05f, 0.09f), Fat)
+            .Ball(V(0.005f, 0.01f, -0.005f), new Vector3(0.098f, 0.078f, 0.13f), Color.Hex(0x8e1c24));
         p.Rod(V(0, 0.01f, 0.12f), V(0, 0.03f, 0.24f), 0.016f, Bone).Ball(V(-0.012f, 0.03f, 0.245f), 0.02f, Bone).Ball(V(0.012f, 0.03f, 0.245f), 0.02f, Bone);
         return p.ToMesh();
     }

@@ -10,7 +10,11 @@ namespace OldHouse.Game.Content;
 /// </summary>
 public static class ItemModels
 {
-    sealed record WorldSpec(string Item, string WorldName, string Mesh, Vector3 LieEuler);
+    sealed record WorldSpec(string Item, string WorldName, string Mesh, Vector3 LieEuler, float Scale = 1f)
+    {
+        /// <summary>Lying down, and small things made larger so they can be seen and pressed from a few steps away.</summary>
+        public Matrix4x4 Lie => Matrix4x4.CreateScale(Scale) * Matrix4x4.CreateFromQuaternion(MathX.FromEuler(LieEuler));
+    }
     sealed record HandSpec(string HandName, string Pose, string Mesh, Vector3 Position, Vector3 Euler, float Scale = 1f);
 
     static readonly Color DarkKeyMetal = Color.Hex(0x33363f), DarkKeyTag = Color.Hex(0x6a58a8);
@@ -48,27 +52,27 @@ public static class ItemModels
     // Item names as the hands know them, and the world objects the hands put back down.
     static readonly WorldSpec[] world =
     [
-        new("KeyDark", "gm_KeyDark", "keyDark", Flat), new("KeyGreen", "gm_KeyGreen", "keyGreen", Flat),
-        new("KeyRed", "gm_KeyRed", "keyRed", Flat), new("keycar", "gm_keycar", "keycar", Flat),
-        new("Code", "gm_tabcode", "tabcode", Flat), new("Saw", "gm_Saw", "saw", Flat),
-        new("Knife", "gm_knife", "knife", Flat), new("wrench01", "gm_wrench01", "wrench01", Flat),
+        new("KeyDark", "gm_KeyDark", "keyDark", Flat, 1.8f), new("KeyGreen", "gm_KeyGreen", "keyGreen", Flat, 1.8f),
+        new("KeyRed", "gm_KeyRed", "keyRed", Flat, 1.8f), new("keycar", "gm_keycar", "keycar", Flat, 1.8f),
+        new("Code", "gm_tabcode", "tabcode", Flat, 1.3f), new("Saw", "gm_Saw", "saw", Flat),
+        new("Knife", "gm_knife", "knife", Flat, 1.3f), new("wrench01", "gm_wrench01", "wrench01", Flat, 1.4f),
         new("Molotok", "gm_molotok", "molotok", Flat), new("Axe", "gm_axe", "axe", Flat),
-        new("Screwdriver", "gm_screwdriver", "screwdriver", Flat), new("canoePaddle", "gm_canoe_paddle", "canoe_paddle", Flat),
-        new("Crowbar", "gm_crowbar", "crowbar", Flat), new("Kusachki", "gm_kusachki", "kusachki", Flat),
-        new("Pistol", "gm_Pistol", "pistol", OnSide), new("Wood", "gm_wood", "wood", Upright),
+        new("Screwdriver", "gm_screwdriver", "screwdriver", Flat, 1.5f), new("canoePaddle", "gm_canoe_paddle", "canoe_paddle", Flat),
+        new("Crowbar", "gm_crowbar", "crowbar", Flat), new("Kusachki", "gm_kusachki", "kusachki", Flat, 1.5f),
+        new("Pistol", "gm_Pistol", "pistol", OnSide, 1.3f), new("Wood", "gm_wood", "wood", Upright),
         new("wheel1", "gm_wheel1", "wheel", Flat), new("wheel2", "gm_wheel2", "wheel", Flat),
         new("jerrycan", "gm_jerrycan", "jerrycan", Upright), new("meat", "gm_meat", "meat", Upright),
-        new("map", "gm_map", "map", Flat),
+        new("map", "gm_map", "map", Flat, 1.3f),
     ];
 
     // Hand models, placed in the item holder (camera-aligned, at the fist or, for "wood", between both hands).
     static readonly Vector3 Tool = new(30, 0, 12);
     static readonly HandSpec[] hand =
     [
-        new("FPS_keyDark", "keypos", "keyDark", Vector3.Zero, new(70, 0, 0)),
-        new("FPS_keyGreen", "keypos", "keyGreen", Vector3.Zero, new(70, 0, 0)),
-        new("FPS_keyRed", "keypos", "keyRed", Vector3.Zero, new(70, 0, 0)),
-        new("FPS_keycar", "keypos", "keycar", Vector3.Zero, new(70, 0, 0)),
+        new("FPS_keyDark", "keypos", "keyDark", Vector3.Zero, new(70, 0, 0), 1.4f),
+        new("FPS_keyGreen", "keypos", "keyGreen", Vector3.Zero, new(70, 0, 0), 1.4f),
+        new("FPS_keyRed", "keypos", "keyRed", Vector3.Zero, new(70, 0, 0), 1.4f),
+        new("FPS_keycar", "keypos", "keycar", Vector3.Zero, new(70, 0, 0), 1.4f),
         new("FPS_tabcode", "keypos", "tabcode", new(-0.05f, 0.07f, 0.04f), new(20, -10, 0)),
         new("FPS_saw", "sawpos", "saw", Vector3.Zero, Tool),
         new("FPS_knife", "sawpos", "knife", Vector3.Zero, Tool),
@@ -105,7 +109,7 @@ public static class ItemModels
     public static Mesh WorldMesh(string item)
     {
         var w = World(item);
-        return ModelKit.Cached("world/" + w.Mesh + "/" + w.LieEuler, () => ModelKit.Lying(HeldMesh(w.Mesh), w.LieEuler, w.Mesh));
+        return ModelKit.Cached("world/" + w.Mesh, () => ModelKit.Lying(HeldMesh(w.Mesh), w.Lie, w.Mesh));
     }
 
     /// <summary>
@@ -117,7 +121,7 @@ public static class ItemModels
         var w = World(item);
         var go = ModelKit.Show(engine, w.WorldName, WorldMesh(item), parent, position);
         AddPressBox(go, WorldMesh(item));
-        if (w.Mesh == "tabcode") AddTabletScreen(engine, go.Transform, Matrix4x4.CreateFromQuaternion(MathX.FromEuler(w.LieEuler)), WorldMesh(item));
+        if (w.Mesh == "tabcode") AddTabletScreen(engine, go.Transform, w.Lie, WorldMesh(item));
         return go;
     }
 

@@ -29,11 +29,13 @@ public static class ModelGallery
         // Figures, each in its own loop of clips.
         var grandma = FigureModels.CreateGrandma(engine, "GrandMA", root.Transform);
         grandma.Transform.LocalPosition = new Vector3(-3, 0, 0);
+        grandma.Transform.LocalEulerAngles = new Vector3(0, 160, 0);
         var grandpa = FigureModels.CreateGrandpa(engine, "GrandPA", root.Transform);
         grandpa.Transform.LocalPosition = new Vector3(-1.5f, 0, 0);
+        grandpa.Transform.LocalEulerAngles = new Vector3(0, 200, 0);
         var dog = FigureModels.CreateDog(engine, "DogGrandPa", root.Transform);
         dog.Transform.LocalPosition = new Vector3(0.2f, 0, 0);
-        dog.Transform.LocalEulerAngles = new Vector3(0, -60, 0);
+        dog.Transform.LocalEulerAngles = new Vector3(0, -120, 0);
         foreach (var f in new[] { grandma, grandpa }) f.AddComponent(new ClipCycle { Clips = ["walk", "search", "attack", "idle", "die"] });
         dog.AddComponent(new ClipCycle { Clips = ["isWalking", "isIdle", "isAttacking", "isEat", "die"] });
         Label(engine, root, "grandma", new Vector3(-3, 1.8f, 0)); Label(engine, root, "grandpa", new Vector3(-1.5f, 2.15f, 0)); Label(engine, root, "dog", new Vector3(0.2f, 1.2f, 0));

@@ -196,9 +196,8 @@ public static class ModelKit
     }
 
     /// <summary>The mesh turned and moved so it rests on the ground (lowest point at y = 0) centred on the origin.</summary>
-    public static Mesh Lying(Mesh upright, Vector3 euler, string name)
+    public static Mesh Lying(Mesh upright, Matrix4x4 rot, string name)
     {
-        var rot = Matrix4x4.CreateFromQuaternion(MathX.FromEuler(euler));
         var min = new Vector3(float.MaxValue); var max = new Vector3(float.MinValue);
         foreach (var v in upright.Vertices)
         {
