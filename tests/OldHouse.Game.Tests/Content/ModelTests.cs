@@ -70,19 +70,21 @@ public class ModelTests : EngineTest
         var anim = rig.GetComponent<Animator>()!;
         var holder = rig.FindChild("ItemHolder")!.Transform;
         var armL = rig.FindChild("ArmL")!.Transform;
-        var spots = new List<Vector3>();
+        var handR = rig.FindChild("HandR")!.Transform;
+        var spots = new List<(Vector3 at, Quaternion turn)>();
         foreach (var pose in HandRig.Poses)
         {
             foreach (var p in HandRig.Poses) anim.SetBool(p, p == pose);
             RunFor(1f);
             Assert.Equal(pose, rig.GetComponent<HandRig>()!.Pose);
-            spots.Add(holder.LocalPosition);
+            spots.Add((holder.LocalPosition, handR.Rotation));
             if (pose == "wood") Assert.True(armL.LocalPosition.Y > -0.45f);
             else Assert.True(armL.LocalPosition.Y < -0.6f, $"left arm in view for {pose}");
         }
         for (int i = 0; i < spots.Count; i++)
             for (int j = i + 1; j < spots.Count; j++)
-                Assert.True(Vector3.Distance(spots[i], spots[j]) > 0.03f, $"{HandRig.Poses[i]} and {HandRig.Poses[j]} hold the item in the same place");
+                Assert.True(Vector3.Distance(spots[i].at, spots[j].at) > 0.04f || MathX.Angle(spots[i].turn, spots[j].turn) > 25f,
+                    $"{HandRig.Poses[i]} and {HandRig.Poses[j]} look the same");
     }
 
     [Fact]

@@ -105,7 +105,7 @@ public sealed class HandRig : Component
     static readonly (ArmPose right, ArmPose left)[] table =
     [
         (new(new(0.15f, -0.17f, 0.05f), new(-3, -6, 0), Vector3.Zero), LeftAway),
-        (new(new(0.17f, -0.23f, 0.05f), new(-18, -14, 0), new(-10, 0, -50)), LeftAway),
+        (new(new(0.12f, -0.23f, 0.05f), new(-18, -8, 0), new(-10, 0, -50)), LeftAway),
         (new(new(0.22f, -0.26f, 0.04f), new(-12, -8, 0), new(0, 0, -15)), LeftAway),
         (new(new(0.2f, -0.34f, 0.1f), new(-14, -22, 0), new(0, 0, 75)), new(new(-0.2f, -0.34f, 0.1f), new(-14, 22, 0), new(0, 0, -75))),
     ];
