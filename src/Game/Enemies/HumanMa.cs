@@ -1,0 +1,236 @@
+using System.Numerics;
+using OldHouse.Engine;
+using OldHouse.Game.State;
+using OldHouse.Physics.Navigation;
+
+namespace OldHouse.Game.Enemies;
+
+/// <summary>
+/// The grandma. Patrols the level's named places, walks to noises, chases what she sees, and
+/// catches the player within 2 units: a 1-second wind-up, the blow (kill camera knocked aside,
+/// blood, held item dropped), 4 seconds on the kill view, then the player is back at the spawn
+/// point. A stun-gun hit knocks her out for 120 seconds. States: 0 walk, 1 search, 2 stunned,
+/// 3 attack, 4 after the blow.
+/// </summary>
+public partial class HumanMa
+{
+    public GameObject? Player;
+    public GameObject? CameraGrandMA;
+    public AudioSource? StepSound;
+    public Vector3 CameraGrandMApos;
+    public Vector3 CameraGrandMArot;
+    public Vector3 HumanMaPos;
+    public NavMeshAgent? navMeshAgent;
+    public string? AnimT2;
+    public int State;
+    public int StateAD;
+    public float TimerSearch;
+    public float TimerDie;
+    public float TimerZastryala;
+    public float TimerAttack = 1.0f;
+    public float TimerAttackOfftime = 4.0f;
+    public float TimerSee;
+    public Scene? sceneName;
+    public float AngleSee = 130f;
+
+    /// <summary>Patrol places by chapter, drawn with equal chance.</summary>
+    public static readonly string[] PlacesGame = ["table45", "ChairMainRoom", "pumpkin371", "kitchenFridge", "sideTable_4"];
+    public static readonly string[] PlacesGame2 = ["campfireStones", "treeStump1", "Stairs758", "treeStump2"];
+
+    Animator? animator;
+
+    protected override void Start()
+    {
+        sceneName = Engine.Scenes.ActiveScene;
+        StepSound = EnemyMotion.StartSteps(GameObject);
+        Player = Find("FPSController");
+        CameraGrandMA = Find("CameraGrandMA");
+        navMeshAgent = GetComponent<NavMeshAgent>();
+        animator = GameObject.GetComponentInChildren<Animator>();
+
+        var start = sceneName.Name switch { "game" => "table45", "game2" => "Stairs758", _ => null };
+        if (start != null && Find(start) is { } place) PositionGo = place.Transform.Position;
+
+        HumanMaPos = Transform.Position;
+        SetAnimate("walk");
+
+        if (CameraGrandMA != null)
+        {
+            CameraGrandMApos = CameraGrandMA.Transform.LocalPosition;
+            CameraGrandMArot = CameraGrandMA.Transform.LocalEulerAngles;
+            CameraGrandMA.SetActive(false);
+        }
+
+        var (angle, speed) = EnemyDifficulty.Grandma(VariblesGlobal.GameMode);
+        if (angle is { } a) AngleSee = a;
+        if (speed is { } s && navMeshAgent != null) navMeshAgent.Speed = s;
+    }
+
+    protected override void Update()
+    {
+        float dt = Time.DeltaTime;
+        if (VariblesGlobal.PauseGame) TeleporteT(Transform.Position);
+
+        if (SeesPlayer())
+        {
+            VariblesGlobal.MaSee = 1;
+            TimerSee = 0;
+            TimerSearch = 0;
+            if (DistanceToPlayer() <= 2.0f && State != 3 && State != 4) State = 3;
+            PositionGo = Player!.Transform.Position;
+        }
+
+        if (VariblesGlobal.MaSee == 1)
+        {
+            TimerSee += dt;
+            if (TimerSee > 1.0f)
+            {
+                VariblesGlobal.MaSee = 0;
+                if (Player != null) PositionGo = Player.Transform.Position;
+            }
+        }
+
+        switch (State)
+        {
+            case 0:
+                SetAnimate("walk");
+                GoDefault();
+                break;
+            case 1:
+                SetAnimate("search");
+                TimerSearch -= dt;
+                if (TimerSearch <= 0)
+                {
+                    GeneratePosition();
+                    State = 0;
+                }
+                break;
+            case 2:
+                TeleporteT(Transform.Position);
+                SetAnimate("die");
+                TimerDie -= dt;
+                if (TimerDie <= 0) State = 0;
+                break;
+            case 3:
+                Attack(dt);
+                break;
+            case 4:
+                AfterBlow(dt);
+                break;
+        }
+
+        var pos = Transform.Position;
+        if (Vector3.Distance(PositionOld, pos) < 0.01f && State == 0)
+        {
+            SetAnimate("idle");
+            TimerZastryala += dt;
+            if (TimerZastryala > 6.0f)
+            {
+                TimerZastryala = 0;
+                GeneratePosition();
+            }
+        }
+        else TimerZastryala = 0;
+        PositionOld = pos;
+    }
+
+    /// <summary>Ghost mode, hiding, the stun and walls all keep her from seeing the player.</summary>
+    public bool SeesPlayer() => EnemySight.Sees(Transform, Player, AngleSee, 7f, State == 2);
+
+    float DistanceToPlayer() => Player != null ? Vector3.Distance(Transform.Position, Player.Transform.Position) : float.PositiveInfinity;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.GameObject.CompareTag("bullet") && State != 3 && State != 4)
+        {
+            TimerDie = 120f;
+            State = 2;
+        }
+    }
+
+    /// <summary>Switches the animator to one clip; footsteps are heard only while walking.</summary>
+    public void SetAnimate(string AnimT)
+    {
+        if (AnimT == AnimT2) return;
+        AnimT2 = AnimT;
+        if (animator != null)
+        {
+            animator.SetBool("die", false);
+            animator.SetBool("search", false);
+            animator.SetBool("idle", false);
+            animator.SetBool("attack", false);
+            animator.SetBool("walk", false);
+            animator.SetBool(AnimT, true);
+        }
+        if (StepSound != null) StepSound.Volume = AnimT == "walk" ? 1f : 0f;
+    }
+
+    public void TeleporteT(Vector3 PosTeleport) => EnemyMotion.TeleporteT(navMeshAgent, Transform, PosTeleport);
+
+    /// <summary>Walks toward <see cref="PositionGo"/>; within 2 she has arrived and searches for 5 seconds.</summary>
+    public void GoDefault()
+    {
+        if (Vector3.Distance(Transform.Position, PositionGo) > 2.0f) EnemyMotion.Go(navMeshAgent, PositionGo);
+        else
+        {
+            State = 1;
+            TimerSearch = 5.0f;
+        }
+    }
+
+    /// <summary>A new patrol place of this chapter; elsewhere the target stays.</summary>
+    public void GeneratePosition()
+    {
+        SetAnimate("walk");
+        var places = sceneName?.Name switch { "game" => PlacesGame, "game2" => PlacesGame2, _ => null };
+        if (places == null) return;
+        var place = Find(places[Dice.Range(0, places.Length)]);
+        if (place != null) PositionGo = place.Transform.Position;
+    }
+
+    void Attack(float dt)
+    {
+        VariblesGlobal.PlayerHide = 1;
+        VariblesGlobal.BankaEnergyTime = 0;
+        TeleporteT(Transform.Position);
+        CameraGrandMA?.SetActive(true);
+        SetAnimate("attack");
+
+        TimerAttack -= dt;
+        if (TimerAttack > 0) return;
+
+        VariblesGlobal.SelectObject = "";
+        VariblesGlobal.ActionDropDown = 1;
+        VariblesGlobal.tCanvasBlood = 1;
+        TimerAttack = 1.0f;
+        StateAD = 0;
+        KillSequence.Knock(CameraGrandMA, VariblesGlobal.SpeedKick);
+        State = 4;
+        var at = Transform.Position;
+        EnemyMotion.PlaySound(Engine, "sound/kickSound", at);
+        EnemyMotion.PlaySound(Engine, "sound/deadman", at);
+        if (Dice.Range(0, 3) == 0) EnemyMotion.PlaySound(Engine, "soundHuman/SoundVuzuzeLaught2", at);
+    }
+
+    void AfterBlow(float dt)
+    {
+        TimerAttackOfftime -= dt;
+        if (TimerAttackOfftime > 0) return;
+
+        VariblesGlobal.tCanvasUpDown = 0;
+        VariblesGlobal.PlayerHide = 0;
+        KillSequence.CountDeath(Engine);
+        KillSequence.Restore(CameraGrandMA, CameraGrandMApos, CameraGrandMArot);
+        TimerAttackOfftime = 4.0f;
+        VariblesGlobal.tCanvasBlood = 0;
+        State = 0;
+        CameraGrandMA?.SetActive(false);
+        KillSequence.MovePlayerToSpawn(Engine, Player, AdFacade.RequestInterstitial);
+        TeleporteT(HumanMaPos);
+        if (VariblesGlobal.GameMode == 2)
+        {
+            VariblesGlobal.BadEndNumber = 0;
+            Engine.Scenes.Load("badend");
+        }
+    }
+}
