@@ -32,7 +32,7 @@ public abstract class EnemyFixture : EngineTest
         HumanPa.PositionGo = HumanPa.PositionOld = Vector3.Zero;
         HumanPa.CameraPosition = true;
         HumanPa.State2 = 0;
-        // dog: DogGrandpa.PositionGo = DogGrandpa.PositionOld = Vector3.Zero;
+        DogGrandpa.PositionGo = DogGrandpa.PositionOld = Vector3.Zero;
         AdFacade.instance = new FakeAds(AdsShown);
         AdFacade.Dropped = 0;
         PhysicsWorld.Install(Engine);
@@ -69,6 +69,15 @@ public abstract class EnemyFixture : EngineTest
         bool alongX = MathF.Abs(x1 - x0) > MathF.Abs(z1 - z0);
         var size = alongX ? new Vector3(MathF.Abs(x1 - x0), height, 0.2f) : new Vector3(0.2f, height, MathF.Abs(z1 - z0));
         return Box(name, new Vector3((x0 + x1) / 2, height / 2, (z0 + z1) / 2), size);
+    }
+
+    /// <summary>Four walls round a spot, so whoever stands there is out of every enemy's sight.</summary>
+    protected void Shed(Vector3 c, float half = 2)
+    {
+        Wall(c.X - half, c.Z - half, c.X + half, c.Z - half, name: "shed");
+        Wall(c.X - half, c.Z + half, c.X + half, c.Z + half, name: "shed");
+        Wall(c.X - half, c.Z - half, c.X - half, c.Z + half, name: "shed");
+        Wall(c.X + half, c.Z - half, c.X + half, c.Z + half, name: "shed");
     }
 
     protected GameObject Marker(string name, Vector3 at) => Create(name, at);

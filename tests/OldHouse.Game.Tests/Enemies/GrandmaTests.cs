@@ -28,7 +28,7 @@ public class GrandmaTests : EnemyFixture
             spawn = Marker("SpawnPoint", new Vector3(-20, 0.9f, -20));
             SkullText();
             extra?.Invoke();
-            if (playerFeet == Away) { Wall(23, -27, 27, -27); Wall(23, -23, 27, -23); Wall(23, -27, 23, -23); Wall(27, -27, 27, -23); }
+            Shed(Away);
             Player(playerFeet);
             ma = Grandma(grandma ?? new Vector3(0, 0, 2));
         });

@@ -1,0 +1,240 @@
+using System.Numerics;
+using OldHouse.Engine;
+using OldHouse.Game.State;
+using OldHouse.Physics.Navigation;
+
+namespace OldHouse.Game.Enemies;
+
+/// <summary>
+/// The grandpa. Keeps his post ("PosGrandPA") and stands there idle; the alert zones send him to
+/// the player while he is at it, he searches there for 5 seconds and walks back. Sees, chases and
+/// kills like the grandma; a stun-gun hit fells him for 200 seconds.
+/// </summary>
+public partial class HumanPa
+{
+    public GameObject? Player;
+    public GameObject? CameraGrandPA;
+    public AudioSource? StepSound;
+    public Vector3 CameraGrandPApos;
+    public Vector3 CameraGrandPArot;
+    public Vector3 HumanPAPos;
+    public NavMeshAgent? navMeshAgent;
+    public Vector3 DefaultPosition;
+    public string? AnimT2;
+    public int State;
+    public int StateAD;
+    public float TimerSearch;
+    public float TimerDie;
+    public float TimerZastryala;
+    public float TimerSee;
+    public float TimerAttack = 1.0f;
+    public float TimerAttackOfftime = 4.0f;
+    public Scene? sceneName;
+    public float AngleSee = 150f;
+
+    Animator? animator;
+
+    protected override void Start()
+    {
+        sceneName = Engine.Scenes.ActiveScene;
+        StepSound = EnemyMotion.StartSteps(GameObject);
+        Player = Find("FPSController");
+        CameraGrandPA = Find("CameraGrandPA");
+        navMeshAgent = GetComponent<NavMeshAgent>();
+        animator = GameObject.GetComponentInChildren<Animator>();
+
+        var post = Find("PosGrandPA");
+        if (post == null) Engine.Log.Warn("grandpa: no \"PosGrandPA\" in this scene; he keeps the place he starts at");
+        var at = post?.Transform.Position ?? Transform.Position;
+        PositionGo = DefaultPosition = HumanPAPos = at;
+
+        SetAnimate("idle");
+
+        if (CameraGrandPA != null)
+        {
+            CameraGrandPApos = CameraGrandPA.Transform.LocalPosition;
+            CameraGrandPArot = CameraGrandPA.Transform.LocalEulerAngles;
+            CameraGrandPA.SetActive(false);
+        }
+
+        if (post != null) Destroy(post);
+
+        var (angle, speed) = EnemyDifficulty.Grandpa(VariblesGlobal.GameMode);
+        if (angle is { } a) AngleSee = a;
+        if (speed is { } s && navMeshAgent != null) navMeshAgent.Speed = s;
+    }
+
+    protected override void Update()
+    {
+        float dt = Time.DeltaTime;
+        if (VariblesGlobal.PauseGame) TeleporteT(Transform.Position);
+
+        if (SeesPlayer())
+        {
+            VariblesGlobal.PaSee = 1;
+            TimerSee = 0;
+            TimerSearch = 0;
+            if (Vector3.Distance(Transform.Position, Player!.Transform.Position) <= 2.0f && State != 3 && State != 4) State = 3;
+            PositionGo = Player.Transform.Position;
+        }
+
+        if (VariblesGlobal.PaSee == 1)
+        {
+            TimerSee += dt;
+            if (TimerSee > 1.0f)
+            {
+                VariblesGlobal.PaSee = 0;
+                if (Player != null) PositionGo = Player.Transform.Position;
+            }
+        }
+
+        if (State2 == 1)
+        {
+            State2 = 0;
+            if (Player != null) PositionGo = Player.Transform.Position;
+        }
+
+        switch (State)
+        {
+            case 0:
+                if (Vector3.Distance(Transform.Position, DefaultPosition) <= 1.0f)
+                {
+                    CameraPosition = true;
+                    SetAnimate("idle");
+                }
+                else CameraPosition = false;
+                GoDefault();
+                break;
+            case 1:
+                SetAnimate("search");
+                TimerSearch -= dt;
+                if (TimerSearch <= 0)
+                {
+                    State = 0;
+                    PositionGo = DefaultPosition;
+                }
+                break;
+            case 2:
+                TeleporteT(Transform.Position);
+                SetAnimate("die");
+                TimerDie -= dt;
+                if (TimerDie <= 0) State = 0;
+                break;
+            case 3:
+                Attack(dt);
+                break;
+            case 4:
+                AfterBlow(dt);
+                break;
+        }
+
+        var pos = Transform.Position;
+        if (Vector3.Distance(PositionOld, pos) < 0.01f && State == 0)
+        {
+            SetAnimate("idle");
+            TimerZastryala += dt;
+            if (TimerZastryala > 6.0f)
+            {
+                TimerZastryala = 0;
+                PositionGo = DefaultPosition;
+            }
+        }
+        else TimerZastryala = 0;
+        PositionOld = pos;
+    }
+
+    public bool SeesPlayer() => EnemySight.Sees(Transform, Player, AngleSee, 7f, State == 2);
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.GameObject.CompareTag("bullet") && State != 3 && State != 4)
+        {
+            TimerDie = 200f;
+            State = 2;
+        }
+    }
+
+    public void SetAnimate(string AnimT)
+    {
+        if (AnimT == AnimT2) return;
+        AnimT2 = AnimT;
+        if (animator != null)
+        {
+            animator.SetBool("die", false);
+            animator.SetBool("search", false);
+            animator.SetBool("idle", false);
+            animator.SetBool("attack", false);
+            animator.SetBool("walk", false);
+            animator.SetBool(AnimT, true);
+        }
+        if (StepSound != null) StepSound.Volume = AnimT == "walk" ? 1f : 0f;
+    }
+
+    public void TeleporteT(Vector3 PosTeleport) => EnemyMotion.TeleporteT(navMeshAgent, Transform, PosTeleport);
+
+    /// <summary>
+    /// Far from his target he walks; near it he either turns back to his post (he is at it) or
+    /// searches for 5 seconds. The destination is set in every case.
+    /// </summary>
+    public void GoDefault()
+    {
+        if (Vector3.Distance(Transform.Position, PositionGo) > 2.0f) SetAnimate("walk");
+        else if (CameraPosition) PositionGo = DefaultPosition;
+        else
+        {
+            State = 1;
+            TimerSearch = 5.0f;
+        }
+        EnemyMotion.Go(navMeshAgent, PositionGo);
+    }
+
+    void Attack(float dt)
+    {
+        VariblesGlobal.PlayerHide = 1;
+        VariblesGlobal.BankaEnergyTime = 0;
+        TeleporteT(Transform.Position);
+        CameraGrandPA?.SetActive(true);
+        SetAnimate("attack");
+
+        TimerAttack -= dt;
+        if (TimerAttack > 0) return;
+
+        VariblesGlobal.SelectObject = "";
+        VariblesGlobal.ActionDropDown = 1;
+        VariblesGlobal.tCanvasBlood = 1;
+        TimerAttack = 1.0f;
+        StateAD = 0;
+        KillSequence.Knock(CameraGrandPA, VariblesGlobal.SpeedKick);
+        State = 4;
+        var at = Transform.Position;
+        EnemyMotion.PlaySound(Engine, "sound/kickSound", at);
+        EnemyMotion.PlaySound(Engine, "sound/deadman", at);
+        switch (Dice.Range(0, 4))
+        {
+            case 0: EnemyMotion.PlaySound(Engine, "soundHuman/SoundGrandpaLaught1", at); break;
+            case 1: EnemyMotion.PlaySound(Engine, "soundHuman/SoundVuzuzeLaught1", at); break;
+        }
+    }
+
+    void AfterBlow(float dt)
+    {
+        TimerAttackOfftime -= dt;
+        if (TimerAttackOfftime > 0) return;
+
+        VariblesGlobal.tCanvasUpDown = 0;
+        VariblesGlobal.PlayerHide = 0;
+        KillSequence.CountDeath(Engine);
+        KillSequence.Restore(CameraGrandPA, CameraGrandPApos, CameraGrandPArot);
+        TimerAttackOfftime = 4.0f;
+        VariblesGlobal.tCanvasBlood = 0;
+        State = 0;
+        CameraGrandPA?.SetActive(false);
+        KillSequence.MovePlayerToSpawn(Engine, Player, AdFacade.RequestInterstitial);
+        TeleporteT(HumanPAPos);
+        if (VariblesGlobal.GameMode == 2)
+        {
+            VariblesGlobal.BadEndNumber = 1;
+            Engine.Scenes.Load("badend");
+        }
+    }
+}
