@@ -99,8 +99,10 @@ public static class ItemModels
     public static string WorldName(string item) => World(item).WorldName;
     public static string PoseOf(string handName) => Hand(handName).Pose;
 
-    static WorldEntry World(string item) => world.FirstOrDefault(w => w.Item == item) ?? throw new ArgumentException($"no item \"{item}\"");
-    static HandEntry Hand(string name) => hand.FirstOrDefault(h => h.HandName == name) ?? throw new ArgumentException($"no hand model \"{name}\"");
+    static WorldEntry World(string item) => Find(item) ?? throw new ArgumentException($"no item \"{item}\"");
+    static HandEntry Hand(string name) => FindHand(name) ?? throw new ArgumentException($"no hand model \"{name}\"");
+    static WorldEntry? Find(string item) => world.FirstOrDefault(w => w.Item == item);
+    static HandEntry? FindHand(string name) => hand.FirstOrDefault(h => h.HandName == name);
 
     /// <summary>An item's mesh as held (grip at the origin).</summary>
     public static Mesh HeldMesh(string mesh) => ModelKit.Cached("item/" + mesh, builders[mesh]);
@@ -116,9 +118,10 @@ public static class ItemModels
     /// The item lying in the world, named as the hands expect ("gm_axe" for "Axe"), with a box
     /// collider round it (never thinner than a finger can press).
     /// </summary>
-    public static GameObject CreateWorld(OldHouse.Engine.Engine engine, string item, Vector3 position, Transform? parent = null)
+    public static GameObject? CreateWorld(OldHouse.Engine.Engine engine, string item, Vector3 position, Transform? parent = null)
     {
-        var w = World(item);
+        var w = Find(item);
+        if (w == null) { engine.Log.Warn($"no model for the item \"{item}\""); return null; }
         var go = ModelKit.Show(engine, w.WorldName, WorldMesh(item), parent, position);
         AddPressBox(go, WorldMesh(item));
         if (w.Mesh == "tabcode") AddTabletScreen(engine, go.Transform, w.Lie, WorldMesh(item));
@@ -126,9 +129,10 @@ public static class ItemModels
     }
 
     /// <summary>A first-person hand model under the hand rig's item holder, posed for its hand pose.</summary>
-    public static GameObject CreateHandModel(OldHouse.Engine.Engine engine, string handName, Transform holder)
+    public static GameObject? CreateHandModel(OldHouse.Engine.Engine engine, string handName, Transform holder)
     {
-        var h = Hand(handName);
+        var h = FindHand(handName);
+        if (h == null) { engine.Log.Warn($"no hand model \"{handName}\""); return null; }
         var go = ModelKit.Show(engine, h.HandName, HeldMesh(h.Mesh), holder, h.Position, h.Euler);
         go.Transform.LocalScale = new Vector3(h.Scale);
         if (h.Mesh == "tabcode")
