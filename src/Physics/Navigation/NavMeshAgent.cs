@@ -205,7 +205,8 @@ public sealed class NavMeshAgent : Component
             float len = seg.Length();
             float segLen = MathF.Sqrt(len * len + (c.Y - feet.Y) * (c.Y - feet.Y));
             if (len > 1e-6f) heading = seg / len;
-            if (segLen <= travel)
+            // A corner straight above or below (the two ends of a step edge) is reached: the feet follow the floor's height.
+            if (segLen <= travel || len <= 1e-4f)
             {
                 feet = new Vector3(c.X, feet.Y, c.Z);
                 travel -= segLen;

@@ -3,6 +3,12 @@ using OldHouse.Engine;
 
 namespace OldHouse.Game.Enemies;
 
+/// <summary>A door that can tell the dog whether it is locked, without being the world's <c>Door</c>.</summary>
+public interface ILockState
+{
+    bool IsLocked { get; }
+}
+
 /// <summary>
 /// Reads the <c>Lock</c> flag of the <c>Door</c> on a scene object (the dog's "doorKeyDark").
 /// The door family lives with the world objects; the dog only needs this one flag, so it looks
@@ -18,6 +24,7 @@ public static class DoorLock
         if (door == null) return false;
         foreach (var c in door.Components)
         {
+            if (c is ILockState state) return state.IsLocked;
             var type = c.GetType();
             if (type.Name != "Door") continue;
             var read = ReaderFor(type);
