@@ -43,7 +43,7 @@ public static class EnemyRoomScene
     public static readonly Vector3 PlayerStart = new(0, 0, -15);
     public static readonly Vector3 GrandmaStart = new(-2, 0, 6);
     public static readonly Vector3 GrandpaPost = new(12, 0, -4);
-    public static readonly Vector3 DogStart = new(10, 0, -7);
+    public static readonly Vector3 DogStart = new(11, 0, 13);
     public static readonly Vector3 Spawn = new(0, 1.0f, -19);
     public static readonly Vector3 FrontDoorway = new(-4, 0, HouseZ0);
 
@@ -72,8 +72,8 @@ public static class EnemyRoomScene
         Dice.Seed(2026);   // the room plays the same way every time, so a run can be replayed
         var rs = e.RenderSettings;
         rs.Reset();
-        rs.Ambient = new Color(0.075f, 0.075f, 0.09f);
-        rs.SkyLight = new Color(0.05f, 0.06f, 0.1f);
+        rs.Ambient = new Color(0.16f, 0.16f, 0.2f);
+        rs.SkyLight = new Color(0.08f, 0.1f, 0.16f);
         rs.FogColor = new Color(0.02f, 0.025f, 0.04f);
         rs.FogDensity = 0.035f;
 
@@ -102,7 +102,7 @@ public static class EnemyRoomScene
         var player = BuildPlayer(e);
         EnemyBodies.Grandma(e, GrandmaStart, 180);
         EnemyBodies.Grandpa(e, GrandpaPost, 200);
-        EnemyBodies.Dog(e, DogStart, 160);
+        EnemyBodies.Dog(e, DogStart, 90);
         e.Create("RoomPatrol").AddComponent<RoomPatrol>();
         e.Create("RoomKeys").AddComponent<RoomKeys>();
         _ = player;
@@ -218,12 +218,13 @@ public static class EnemyRoomScene
         Lamp("HallLamp", new Vector3(-4, 2.5f, 7), warm, 1.2f, 8);
         Lamp("KitchenLamp", new Vector3(4, 2.5f, 4.5f), new Color(0.9f, 0.9f, 0.8f), 1.0f, 7);
         Lamp("BedroomLamp", new Vector3(4, 2.4f, 9.5f), warm, 0.8f, 6);
-        Lamp("PorchLamp", new Vector3(-4, 2.5f, 1.5f), warm, 1.1f, 9);
+        Lamp("PorchLamp", new Vector3(-4, 2.5f, 1.5f), warm, 1.4f, 12);
+        Lamp("YardLamp", new Vector3(-6, 2.6f, -12), new Color(0.8f, 0.85f, 1f), 1.1f, 14);
         Lamp("PostLamp", GrandpaPost + new Vector3(1.2f, 3.05f, 0.4f), new Color(1f, 0.85f, 0.6f), 1.3f, 11);
         var moon = e.Create("Moon", new Vector3(-10, 20, -30));
         moon.Transform.LookAt(new Vector3(0, 0, 0));
         var ml = moon.AddComponent<Light>();
-        ml.Type = LightType.Directional; ml.Color = new Color(0.45f, 0.55f, 0.85f); ml.Intensity = 0.35f;
+        ml.Type = LightType.Directional; ml.Color = new Color(0.5f, 0.6f, 0.9f); ml.Intensity = 0.8f;
     }
 
     static void BuildMarkers(Engine e)

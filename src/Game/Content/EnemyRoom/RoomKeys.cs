@@ -31,7 +31,7 @@ public sealed class RoomKeys : Component
         if (Input.GetKeyDown(Key.M) && meat != null)
         {
             var fwd = player.Transform.Forward; fwd.Y = 0;
-            meat.Transform.Position = player.Transform.Position + Vector3.Normalize(fwd) * 2.5f - new Vector3(0, 0.8f, 0);
+            meat.Transform.Position = player.Transform.Position + Vector3.Normalize(fwd) * 4f - new Vector3(0, 0.8f, 0);
         }
         if (Input.GetKeyDown(Key.K) && darkDoor != null)
         {

@@ -25,7 +25,7 @@ public static class EnemyBodies
         var go = FigureModels.CreateGrandma(e, "GrandMA", parent);
         Place(go, feet, yaw);
         Human(go, 1.6f, GrandmaSpeed, "Clip/grandmaSteps");
-        KillCamera(e, "CameraGrandMA", go, new Vector3(0, 1.45f, 0.7f), new Vector3(8, 180, 0));
+        KillCamera(e, "CameraGrandMA", go, new Vector3(0, 1.5f, 1.3f), new Vector3(10, 180, 0));
         return go.AddComponent<HumanMa>();
     }
 
@@ -34,7 +34,7 @@ public static class EnemyBodies
         var go = FigureModels.CreateGrandpa(e, "GrandPA", parent);
         Place(go, feet, yaw);
         Human(go, 1.9f, GrandpaSpeed, "Clip/grandpaSteps");
-        KillCamera(e, "CameraGrandPA", go, new Vector3(0, 1.6f, 0.8f), new Vector3(-4, 180, 0));
+        KillCamera(e, "CameraGrandPA", go, new Vector3(0, 1.6f, 1.6f), new Vector3(2, 180, 0));
         return go.AddComponent<HumanPa>();
     }
 
@@ -47,7 +47,7 @@ public static class EnemyBodies
         go.AddComponent(new BoxCollider(new Vector3(0.75f, 1.0f, 1.35f), new Vector3(0, 0.5f, 0.05f)) { IsTrigger = true });
         Agent(go, DogGrandpa.WalkSpeed, 0.8f, acceleration: 14, turning: 400);
         Steps(go, "Clip/dogSteps", 0.8f);
-        KillCamera(e, "CameraDogPA", go, new Vector3(0.05f, 0.55f, 0.95f), new Vector3(-12, 180, 0));
+        KillCamera(e, "CameraDogPA", go, new Vector3(0.1f, 0.75f, 1.5f), new Vector3(12, 180, 0));
         return go.AddComponent<DogGrandpa>();
     }
 
@@ -106,8 +106,10 @@ public static class EnemyBodies
         cam.Background = e.RenderSettings.FogColor;
         go.AddComponent(new SphereCollider(0.12f));
         var rb = go.AddComponent<Rigidbody>();
+        // Weightless and damped: the blow sends the view drifting aside, tilted, with the hunter still in it.
         rb.Mass = 5f;
-        rb.Drag = 0.6f;
+        rb.UseGravity = false;
+        rb.Drag = 1.0f;
         rb.AngularDrag = 2f;
         rb.IsKinematic = true;
         return go;
