@@ -92,6 +92,23 @@ public class GrandmaTests : EnemyFixture
     }
 
     [Fact]
+    public void SeeingThePlayerEndsTheSearchAtOnceThenTheChaseTakesOver()
+    {
+        Chapter(Away, grandma: new Vector3(9, 0, 0));
+        Tick(3);
+        Assert.Equal(1, ma.State);
+        PutPlayer(new Vector3(9, 0, 12));             // steps out of the shed into her view
+        Tick();
+        // The same frame: the search is over and a patrol place overwrites his position.
+        Assert.Equal(0, ma.State);
+        Assert.Equal(1, VariblesGlobal.MaSee);
+        Assert.Contains(HumanMa.PositionGo, Places);
+        Tick();
+        Assert.Equal(9f, HumanMa.PositionGo.X, 3);
+        Assert.Equal(12f, HumanMa.PositionGo.Z, 3);
+    }
+
+    [Fact]
     public void StandingStillWhileWalkingForSixSecondsPicksANewPlace()
     {
         // Boxed in a pen: the target outside cannot be reached, so she stands at the fence.
