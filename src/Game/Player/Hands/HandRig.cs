@@ -1,3 +1,4 @@
+using System.Numerics;
 using OldHouse.Engine;
 
 namespace OldHouse.Game.Player;
@@ -12,12 +13,21 @@ public static class HandRig
         "FPS_wheel", "FPS_jerrycan", "FPS_keycar", "FPS_canoe_paddle", "FPS_map", "FPS_meat",
     ];
 
-    /// <summary>Builds the rig under the camera; placeholder models until the hand models land.</summary>
+    /// <summary>The four hand poses, one of them on at a time.</summary>
+    public static readonly string[] Poses = ["pistol", "keypos", "sawpos", "wood"];
+
+    /// <summary>Builds the rig under the camera; the hands (<see cref="MeHuman"/>) hide it until something is held.</summary>
     public static GameObject Build(Engine.Engine engine, Transform camera)
     {
         var hand = engine.Create("FPSHand2", parent: camera);
-        hand.AddComponent<Animator>();
-        foreach (var name in HandModels) engine.Create(name, parent: hand.Transform);
+        var animator = hand.AddComponent<Animator>();
+        foreach (var pose in Poses) animator.SetBool(pose, pose == "pistol");
+        foreach (var name in HandModels)
+        {
+            var model = engine.Create(name, new Vector3(0.2f, -0.25f, 0.5f), hand.Transform);
+            if (name == "FPS_tabcode")
+                engine.Create("FPS_textcode", parent: model.Transform).AddComponent(new Text3D { Size = 0.05f });
+        }
         return hand;
     }
 }
