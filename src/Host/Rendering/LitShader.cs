@@ -19,6 +19,7 @@ internal sealed unsafe class LitShader : IDisposable
         uniform mat4 mvp; uniform mat4 matModel; uniform mat4 matNormal;
         uniform float texScale;
         out vec3 fragPos; out vec2 fragUv; out vec3 fragNormal; out vec4 fragColor;
+        invariant gl_Position;
         void main() {
             fragPos = vec3(matModel * vec4(vertexPosition, 1.0));
             fragUv = vertexTexCoord * texScale;
@@ -36,6 +37,7 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 viewPos; uniform vec3 ambient; uniform vec3 skyColor; uniform vec3 skyDir;
         uniform vec3 fogColor; uniform float fogDensity;
         uniform vec3 emission; uniform float unlit;
+        uniform vec3 vignette;                // xy: 1 / screen size, z: strength
         uniform int lightCount;
         uniform vec4 lightPos[MAX_LIGHTS];    // xyz position, w range
         uniform vec4 lightColor[MAX_LIGHTS];  // rgb colour times intensity, w type: 0 point, 1 spot, 2 directional
@@ -62,20 +64,40 @@ internal sealed unsafe class LitShader : IDisposable
                     }
                 }
                 float diff = max(dot(n, l), 0.0);
-                float spec = 0.25 * pow(max(dot(n, normalize(l + v)), 0.0), 32.0);
+                // Blinn highlight, power 32 by squaring: pow() is slow on software renderers.
+                float s = max(dot(n, normalize(l + v)), 0.0); s *= s; s *= s; s *= s; s *= s; s *= s;
+                float spec = 0.25 * s;
                 light += lightColor[i].rgb * (diff + spec) * att;
             }
             vec3 col = base.rgb * light + emission;
             float z = length(viewPos - fragPos);
             float fog = clamp(1.0 - exp(-fogDensity * fogDensity * z * z), 0.0, 1.0);
-            finalColor = vec4(mix(col, fogColor, fog), base.a);
+            vec2 q = gl_FragCoord.xy * vignette.xy - 0.5;
+            float vig = 1.0 - vignette.z * smoothstep(0.2, 0.75, dot(q, q) * 2.0);
+            finalColor = vec4(mix(col, fogColor, fog) * vig, base.a);
         }
         """;
 
+    /// <summary>Writes depth only, so the lit pass shades each pixel once however much geometry overlaps.</summary>
+    const string DepthVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        invariant gl_Position;
+        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+    const string DepthFragment = """
+        #version 330
+        out vec4 finalColor;
+        void main() { finalColor = vec4(0.0); }
+        """;
+
     public Shader Shader { get; }
+    public Shader DepthShader { get; }
+    public bool DepthValid { get; }
     public bool Valid { get; }
     readonly int locTexScale, locViewPos, locAmbient, locSkyColor, locSkyDir, locFogColor, locFogDensity,
-                 locEmission, locUnlit, locLightCount, locLightPos, locLightColor, locLightDir;
+                 locEmission, locUnlit, locLightCount, locLightPos, locLightColor, locLightDir, locVignette;
     readonly Vector4[] pos = new Vector4[MaxLights], col = new Vector4[MaxLights], dir = new Vector4[MaxLights];
     readonly List<Light> chosen = new(MaxLights * 2);
 
@@ -88,7 +110,7 @@ internal sealed unsafe class LitShader : IDisposable
             log.Error("lighting shader failed to compile (see the GL log above); drawing unlit");
             Shader = Raylib.LoadShaderFromMemory((string?)null, (string?)null);
             locTexScale = locViewPos = locAmbient = locSkyColor = locSkyDir = locFogColor = locFogDensity =
-                locEmission = locUnlit = locLightCount = locLightPos = locLightColor = locLightDir = -1;
+                locEmission = locUnlit = locLightCount = locLightPos = locLightColor = locLightDir = locVignette = -1;
             return;
         }
         Shader = sh;
@@ -96,7 +118,10 @@ internal sealed unsafe class LitShader : IDisposable
         locTexScale = L("texScale"); locViewPos = L("viewPos"); locAmbient = L("ambient"); locSkyColor = L("skyColor");
         locSkyDir = L("skyDir"); locFogColor = L("fogColor"); locFogDensity = L("fogDensity"); locEmission = L("emission");
         locUnlit = L("unlit"); locLightCount = L("lightCount"); locLightPos = L("lightPos"); locLightColor = L("lightColor");
-        locLightDir = L("lightDir");
+        locLightDir = L("lightDir"); locVignette = L("vignette");
+        var depth = Raylib.LoadShaderFromMemory(DepthVertex, DepthFragment);
+        DepthValid = Raylib.IsShaderValid(depth) && depth.Id != Rlgl.GetShaderIdDefault();
+        if (DepthValid) DepthShader = depth;
         sh.Locs[(int)ShaderLocationIndex.VectorView] = locViewPos;
         SetFloat(locTexScale, 1f);
     }
@@ -105,9 +130,10 @@ internal sealed unsafe class LitShader : IDisposable
     void SetVec3(int loc, Vector3 v) { if (loc >= 0) Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3); }
 
     /// <summary>Per-frame values: the camera, the scene's look and the lights nearest the camera.</summary>
-    public void SetFrame(Vector3 cameraWorld, RenderSettings rs, IReadOnlyList<Light> lights)
+    public void SetFrame(Vector3 cameraWorld, RenderSettings rs, IReadOnlyList<Light> lights, Vector2 screen, float vignette)
     {
         if (!Valid) return;
+        SetVec3(locVignette, new Vector3(1f / MathF.Max(1, screen.X), 1f / MathF.Max(1, screen.Y), vignette));
         SetVec3(locViewPos, GpuResources.Mirror(cameraWorld));
         SetVec3(locAmbient, rs.Ambient.ToVector3());
         SetVec3(locSkyColor, rs.SkyLight.ToVector3());
@@ -163,5 +189,9 @@ internal sealed unsafe class LitShader : IDisposable
         SetFloat(locTexScale, m.TextureScale);
     }
 
-    public void Dispose() { if (Valid) Raylib.UnloadShader(Shader); }
+    public void Dispose()
+    {
+        if (Valid) Raylib.UnloadShader(Shader);
+        if (DepthValid) Raylib.UnloadShader(DepthShader);
+    }
 }

@@ -22,10 +22,14 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
     readonly HashSet<Text3D> texts = new(ReferenceEqualityComparer.Instance);
     readonly List<Text3D> textList = new();
     bool listsDirty = true;
-    Raylib_cs.Material material;
+    Raylib_cs.Material material, depthMaterial;
 
     public StaticBatches Batches { get; }
     public LitShader Shader => shader;
+    /// <summary>Lay down the static geometry's depth first, so hidden surfaces cost no lighting.</summary>
+    public bool DepthPrepass { get; set; } = true;
+    /// <summary>Darkening towards the screen's corners, 0 for none.</summary>
+    public float Vignette { get; set; } = 0.55f;
     /// <summary>Draw calls issued for the last frame's world.</summary>
     public int DrawCalls { get; private set; }
 
@@ -35,6 +39,8 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
         Batches = new StaticBatches(gpu);
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader.Shader;
+        depthMaterial = Raylib.LoadMaterialDefault();
+        if (shader.DepthValid) depthMaterial.Shader = shader.DepthShader;
         foreach (var r in engine.FindObjectsOfType<MeshRenderer>()) if (r.IsActiveAndEnabled) renderers.Add(r);
         foreach (var t in engine.FindObjectsOfType<Text3D>()) if (t.IsActiveAndEnabled) texts.Add(t);
         engine.AddSystem(this);
@@ -99,8 +105,20 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
         Rlgl.SetClipPlanes(cam.Near, cam.Far);
         var camPos = cam.Transform.Position;
         Raylib.BeginMode3D(ToRaylib(cam));
-        shader.SetFrame(camPos, engine.RenderSettings, engine.ActiveLights);
+        shader.SetFrame(camPos, engine.RenderSettings, engine.ActiveLights, engine.Screen.Size, Vignette);
 
+        if (DepthPrepass && shader.DepthValid && shader.Valid)
+        {
+            Rlgl.ColorMask(false, false, false, false);
+            foreach (var b in Batches.All)
+            {
+                if (b.Material.DoubleSided) Rlgl.DisableBackfaceCulling();
+                Raylib.DrawMesh(gpu.Mesh(b.Mesh), depthMaterial, Matrix4x4.Identity);
+                if (b.Material.DoubleSided) Rlgl.EnableBackfaceCulling();
+                DrawCalls++;
+            }
+            Rlgl.ColorMask(true, true, true, true);
+        }
         foreach (var b in Batches.All) DrawMesh(b.Mesh, b.Material, Matrix4x4.Identity);
 
         transparent.Clear();

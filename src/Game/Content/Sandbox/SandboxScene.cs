@@ -122,6 +122,13 @@ public static class SandboxScene
         var el = ember.AddComponent<Light>();
         el.Color = new Color(1f, 0.4f, 0.15f); el.Intensity = 0.9f; el.Range = 3.5f;
 
+        // A clock ticks on the west wall.
+        var clock = Solid(e, "Clock", MeshFactory.Cylinder(0.16f, 0.05f, 20), Tex("clockface", "plaster", 2f, new Color(0.95f, 0.9f, 0.75f)),
+            new(-w / 2 + 0.03f, 2.1f, 0.4f), new Vector3(0, 0, 90));
+        var tickSource = clock.AddComponent<AudioSource>();
+        tickSource.MinDistance = 1; tickSource.MaxDistance = 12;
+        clock.AddComponent<TickingClock>();
+
         // A sign painted on the north wall.
         var sign = e.Create("WallSign", new Vector3(1.4f, 2.05f, d / 2 - 0.01f));
         var text3 = sign.AddComponent<Text3D>();
