@@ -41,11 +41,9 @@ public abstract class HandsTest : EngineTest
         impulse = Create("FPSimpulse", new Vector3(0, 0.6f, 0.8f), player.Transform);
         camera = Create("FirstPersonCharacter", new Vector3(0, 1.6f, 0), player.Transform);
         camera.AddComponent<Camera>();
-        HandRig.Build(Engine, camera.Transform);
-        var right = Create("RightHandGrab", parent: camera.Transform);
-        rightGrab = right.AddComponent<Animator>();
-        right.AddComponent<AudioSource>().Clip = SoundLibrary.Get("Clip/grab");
-        leftGrab = Create("LeftHandGrab", parent: camera.Transform).AddComponent<Animator>();
+        OldHouse.Game.Player.HandRig.Build(Engine, camera.Transform);
+        rightGrab = HandModels.CreateGrabHand(Engine, false, camera.Transform).GetComponent<Animator>()!;
+        leftGrab = HandModels.CreateGrabHand(Engine, true, camera.Transform).GetComponent<Animator>()!;
 
         PickupPlacement.PlaceAll(Engine, new Vector3(-2.6f, 0, 2));
         hands = player.AddComponent<MeHuman>();

@@ -16,18 +16,16 @@ public static class HandRig
     /// <summary>The four hand poses, one of them on at a time.</summary>
     public static readonly string[] Poses = ["pistol", "keypos", "sawpos", "wood"];
 
-    /// <summary>Builds the rig under the camera; the hands (<see cref="MeHuman"/>) hide it until something is held.</summary>
+    /// <summary>
+    /// Builds the rig under the camera: both arms, the 20 models in the item holder and the poser
+    /// that follows the animator's pose bools. The hands (<see cref="MeHuman"/>) hide it all until
+    /// something is held.
+    /// </summary>
     public static GameObject Build(Engine.Engine engine, Transform camera)
     {
-        var hand = engine.Create("FPSHand2", parent: camera);
-        var animator = hand.AddComponent<Animator>();
-        foreach (var pose in Poses) animator.SetBool(pose, pose == "pistol");
-        foreach (var name in HandModels)
-        {
-            var model = engine.Create(name, new Vector3(0.2f, -0.25f, 0.5f), hand.Transform);
-            if (name == "FPS_tabcode")
-                engine.Create("FPS_textcode", parent: model.Transform).AddComponent(new Text3D { Size = 0.05f });
-        }
+        var hand = Content.HandModels.CreateHandRig(engine, camera);
+        hand.Transform.LocalPosition = Vector3.Zero;
+        hand.Transform.LocalRotation = Quaternion.Identity;
         return hand;
     }
 }
