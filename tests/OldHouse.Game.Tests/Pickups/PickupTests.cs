@@ -243,3 +243,39 @@ public class PickupTests : HandsTest
         Assert.Equal(PickupPlacement.All.Length, PickupPlacement.All.Select(e => e.ObjectName).Distinct().Count());
     }
 }
+
+public class PutDownTests : HandsTest
+{
+    [Fact]
+    public void A_put_down_item_falls_from_the_drop_point_onto_the_floor_below()
+    {
+        OldHouse.Physics.PhysicsWorld.Install(Engine);
+        var floor = Create("Floor", new Vector3(0, -0.1f, 0));
+        floor.IsStatic = true;
+        floor.AddComponent(new BoxCollider(new Vector3(40, 0.2f, 40)));
+        Tick();
+
+        Take("Axe");
+        player.Transform.Position = new Vector3(1, 0.9f, -3);   // the drop point stands 0.6 above the floor here
+        Drop();
+        Tick();
+        var axe = Pickup("Axe");
+        var dropAt = impulse.Transform.Position + new Vector3(0.6f, 0, 0);
+        Assert.Equal(dropAt, axe.Transform.Position);
+        RunFor(1f);
+        Assert.Equal(new Vector3(dropAt.X, 0, dropAt.Z), axe.Transform.Position);
+        Assert.False(axe.GetComponent<LieOnFloor>()!.Falling);
+    }
+
+    [Fact]
+    public void An_item_put_down_over_no_floor_stays_at_the_drop_point()
+    {
+        OldHouse.Physics.PhysicsWorld.Install(Engine);
+        Take("map");
+        Drop();
+        Tick();
+        var at = Pickup("map").Transform.Position;
+        RunFor(1f);
+        Assert.Equal(at, Pickup("map").Transform.Position);
+    }
+}

@@ -7,7 +7,11 @@ namespace OldHouse.Game.World;
 public static class PickupPlacement
 {
     /// <summary>One pickup: the item name the hands know (or the counting kind), its world object, its component.</summary>
-    public sealed record Entry(string Item, string ObjectName, Func<GameObject, Touchable> Attach);
+    public sealed record Entry(string Item, string ObjectName, Func<GameObject, Touchable> Attach)
+    {
+        /// <summary>Charges, drinks and stun-gun parts raise a counter and are gone; the rest go into the hand.</summary>
+        public bool Counts => Item is "Battery" or "BankaEnergy" or "PartPistol";
+    }
 
     /// <summary>All 24 pickups, the 21 held items first, then the three counting ones.</summary>
     public static readonly Entry[] All =
@@ -55,6 +59,7 @@ public static class PickupPlacement
     public static Touchable Place(Engine.Engine engine, Entry entry, Vector3 position, Transform? parent = null)
     {
         var go = PickupModels.Create(engine, entry.Item, entry.ObjectName, position, parent);
+        if (!entry.Counts) go.AddComponent<LieOnFloor>();
         return entry.Attach(go);
     }
 
