@@ -268,6 +268,18 @@ public class PutDownTests : HandsTest
     }
 
     [Fact]
+    public void Where_the_level_lays_an_item_it_stays()
+    {
+        OldHouse.Physics.PhysicsWorld.Install(Engine);
+        var floor = Create("Floor", new Vector3(0, -0.1f, 0));
+        floor.IsStatic = true;
+        floor.AddComponent(new BoxCollider(new Vector3(40, 0.2f, 40)));
+        var onShelf = PickupPlacement.Place(Engine, PickupPlacement.Of("KeyRed"), new Vector3(8, 1.2f, 8)).GameObject;
+        RunFor(1f);
+        Assert.Equal(new Vector3(8, 1.2f, 8), onShelf.Transform.Position);
+    }
+
+    [Fact]
     public void An_item_put_down_over_no_floor_stays_at_the_drop_point()
     {
         OldHouse.Physics.PhysicsWorld.Install(Engine);

@@ -7,7 +7,8 @@ namespace OldHouse.Game.World;
 /// <summary>
 /// A held item put back into the world appears at the drop point, a little above the floor in
 /// front of the player; from the next frame it falls straight down onto whatever solid thing is
-/// below it. Nothing else moves it: no physics body, no rolling.
+/// below it. Nothing else moves it: no physics body, no rolling. Where the level itself lays the
+/// item is left as it is.
 /// </summary>
 public sealed class LieOnFloor : Component
 {
@@ -15,7 +16,7 @@ public sealed class LieOnFloor : Component
     static readonly int Solid = Layers.All & ~(1 << Layers.Player) & ~(1 << Layers.IgnoreRaycast);
 
     PhysicsWorld? world;
-    bool dropped, falling;
+    bool placed, dropped, falling;
     float speed, floorY;
 
     /// <summary>True while on its way down.</summary>
@@ -23,7 +24,9 @@ public sealed class LieOnFloor : Component
 
     protected override void OnEnable()
     {
-        dropped = true;
+        // Where the level lays an item is left alone; only a return to the world from the hands falls.
+        dropped = placed;
+        placed = true;
         falling = false;
     }
 
