@@ -93,3 +93,10 @@ public sealed class Walker : Component
     public Vector3 Velocity;
     protected override void FixedUpdate() => Transform.Position += Velocity * Time.DeltaTime;
 }
+
+/// <summary>Walks the player's capsule at a constant speed, as the movement controls do.</summary>
+public sealed class CapsuleWalker : Component
+{
+    public Vector3 Velocity;
+    protected override void FixedUpdate() => GetComponent<CharacterController>()?.Move(Velocity * Time.DeltaTime);
+}
