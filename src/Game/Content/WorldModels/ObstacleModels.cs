@@ -135,9 +135,9 @@ public static class ObstacleModels
     }
 
     /// <summary>A side of meat on a hook under the ceiling; the cut piece "gm_meat" falls 1 unit below it.</summary>
-    public static GameObject HangingMeat(Engine e, Vector3 floor, float ceiling)
+    public static GameObject HangingMeat(Engine e, Vector3 floor, float ceiling, float height = 2.0f)
     {
-        var at = new Vector3(floor.X, 2.0f, floor.Z);
+        var at = new Vector3(floor.X, height, floor.Z);
         var chain = new MeshBuilder("meat chain");
         Bar(chain, new Vector3(at.X, ceiling, at.Z), at + new Vector3(0, 0.5f, 0), 0.01f);
         Bar(chain, at + new Vector3(0, 0.5f, 0), at + new Vector3(0.04f, 0.4f, 0), 0.012f);
