@@ -140,12 +140,14 @@ public static class ObstacleModels
         var at = new Vector3(floor.X, height, floor.Z);
         var chain = new MeshBuilder("meat chain");
         Bar(chain, new Vector3(at.X, ceiling, at.Z), at + new Vector3(0, 0.5f, 0), 0.01f);
-        Bar(chain, at + new Vector3(0, 0.5f, 0), at + new Vector3(0.04f, 0.4f, 0), 0.012f);
+        Bar(chain, at + new Vector3(0, 0.5f, 0), at + new Vector3(0.05f, 0.58f, 0), 0.012f);
         Part(e, "MeatHook", chain.ToMesh(), DarkMetal, Vector3.Zero).IsStatic = true;
         var b = new MeshBuilder("meatbig");
-        b.Add(MeshFactory.Capsule(0.2f, 0.95f, 14, 10), Matrix4x4.CreateScale(1.1f, 1, 0.7f));
-        b.Add(MeshFactory.Capsule(0.08f, 0.6f, 10, 6), Matrix4x4.CreateTranslation(0.05f, -0.05f, -0.12f), new Color(1.4f, 1.35f, 1.3f));
-        b.Add(MeshFactory.Cylinder(0.05f, 0.2f, 8), new Vector3(0, 0.5f, 0), new Color(1.5f, 1.45f, 1.4f));
+        // A ham hung by its shank: narrow at the hook, full below, a pale rind down one side.
+        b.Add(MeshFactory.Capsule(0.22f, 0.7f, 14, 10), Matrix4x4.CreateScale(1.1f, 1, 0.75f) * Matrix4x4.CreateTranslation(0, -0.12f, 0));
+        b.Add(MeshFactory.Frustum(0.2f, 0.08f, 0.3f, 12), new Vector3(0, 0.3f, 0));
+        b.Add(MeshFactory.Capsule(0.1f, 0.55f, 10, 6), Matrix4x4.CreateScale(1, 1, 0.6f) * Matrix4x4.CreateTranslation(0.17f, -0.1f, 0), new Color(1.45f, 1.35f, 1.25f));
+        b.Add(MeshFactory.Cylinder(0.04f, 0.12f, 8), new Vector3(0, 0.48f, 0), new Color(1.5f, 1.45f, 1.4f));
         var meat = Part(e, "meatbig", b.ToMesh(), Meat, at);
         Collider(meat, new Vector3(0.5f, 1.0f, 0.4f));
         meat.AddComponent<meatbig>();

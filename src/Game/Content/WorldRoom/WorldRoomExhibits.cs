@@ -93,7 +93,9 @@ static class WorldRoomExhibits
         cam.Add(MeshFactory.Cylinder(0.04f, 0.06f, 10), Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(0, 0, -0.15f), new Color(0.2f, 0.2f, 0.2f));
         Part(e, "CameraProp", cam.ToMesh(), new Material("camera", new Color(0.85f, 0.85f, 0.82f)), new Vector3(R - 0.2f, 2.75f, 23.6f), euler: new Vector3(30, 200, 0)).IsStatic = true;
         // The duct behind the grating.
-        Volume(e, "Ventilyaciya", new Vector3(R + 2.8f, 0.64f, 9), new Vector3(4.6f, 1.28f, 1.2f)).AddComponent<Ventilyaciya>();
+        var duct = Volume(e, "Ventilyaciya", new Vector3(R + 2.8f, 0.64f, 9), new Vector3(4.6f, 1.28f, 1.2f));
+        duct.AddComponent<Ventilyaciya>();
+        duct.AddComponent<NoRender>();
         // The finish line, with its panels and an engine running beyond it.
         Volume(e, "trigger", new Vector3(0, 1.3f, 41), new Vector3(2 * R, 2.6f, 0.4f)).AddComponent<trigger>();
         RoomUi.FinishPanels(e);
@@ -106,9 +108,8 @@ static class WorldRoomExhibits
     {
         // Ceiling lamps along the hall, and the one that pulses.
         var bulb = Glow("bulb", new Color(1f, 0.85f, 0.6f), 1.2f);
-        for (float z = 2; z < WorldRoomScene.Length; z += 6)
+        foreach (float z in new[] { 2f, 8, 14, 26, 32, 38, 43 })
         {
-            if (MathF.Abs(z - 20) < 1) continue;
             var lamp = Part(e, "Lamp", MeshFactory.Sphere(0.08f, 12, 8), bulb, new Vector3(0, WorldRoomScene.Height - 0.25f, z));
             var l = lamp.AddComponent<Light>();
             l.Color = new Color(1f, 0.82f, 0.6f); l.Intensity = 1.3f; l.Range = 7.5f;
@@ -149,7 +150,7 @@ static class WorldRoomExhibits
         var caption = e.Create("Picture" + number, wall + new Vector3(-0.03f, -0.42f, 0));
         caption.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
         var t = caption.AddComponent<Text3D>();
-        t.Text = "#" + number; t.Size = 0.07f; t.Color = new Color(0.9f, 0.88f, 0.8f);
+        t.Text = "#" + number; t.Size = 0.045f; t.Color = new Color(0.9f, 0.88f, 0.8f);
         caption.AddComponent<Pictures>().Number = number;
     }
 
@@ -171,7 +172,7 @@ static class WorldRoomExhibits
         RoomHands.Place(e, RoomItem.PartPistol, new Vector3(R - 0.45f, 0.94f, 34.6f), 90);
         RoomHands.Place(e, "Pistol", new Vector3(R - 0.45f, 0.94f, 34f), 90);
         RoomHands.Place(e, "Wood", new Vector3(L + 0.6f, 0.01f, 35.4f));
-        RoomHands.Place(e, "meat", new Vector3(1.2f, 0.35f, 32.5f));
+        RoomHands.Place(e, "meat", new Vector3(2.2f, 0.09f, 31.4f), 70);
     }
 
     static void Stations(RoomPlayer p)
