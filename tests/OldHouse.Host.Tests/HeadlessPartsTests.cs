@@ -12,6 +12,9 @@ public static class DumpedState
     public static bool Flag { get; set; } = true;
     public static Vector3 Spot = new(1, 2, 3);
     public static int[] Codes = [4, 2];
+    static float hidden = 1.5f;
+    public const int Constant = 9;
+    public static float Hidden => hidden;
 }
 
 public class StateDumpTests : EngineTest
@@ -36,6 +39,8 @@ public class StateDumpTests : EngineTest
         Assert.True(st.GetProperty("Flag").GetBoolean());
         Assert.Equal(3, st.GetProperty("Spot")[2].GetSingle());
         Assert.Equal(2, st.GetProperty("Codes").GetArrayLength());
+        Assert.Equal(1.5f, st.GetProperty("hidden").GetSingle());
+        Assert.False(st.TryGetProperty("Constant", out _));
         Assert.False(root.TryGetProperty("absent", out _));
         Assert.Equal(90, root.GetProperty("pose").GetProperty("yaw").GetSingle());
     }

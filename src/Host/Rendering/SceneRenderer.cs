@@ -21,6 +21,9 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
     readonly List<(MeshRenderer r, float d)> transparent = new(64);
     readonly HashSet<Text3D> texts = new(ReferenceEqualityComparer.Instance);
     readonly List<Text3D> textList = new();
+    readonly Dictionary<OldHouse.Engine.Mesh, (Vector3 center, float radius, int version)> bounds = new(ReferenceEqualityComparer.Instance);
+    Vector3 viewPos, viewFwd, viewRight, viewUp;
+    float tanX, tanY, secX, secY, far;
     bool listsDirty = true;
     Raylib_cs.Material material, depthMaterial;
 
@@ -106,6 +109,7 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
         var camPos = cam.Transform.Position;
         Raylib.BeginMode3D(ToRaylib(cam));
         shader.SetFrame(camPos, engine.RenderSettings, engine.ActiveLights, engine.Screen.Size, Vignette);
+        SetFrustum(cam);
 
         if (DepthPrepass && shader.DepthValid && shader.Valid)
         {
@@ -125,7 +129,7 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
         for (int i = 0; i < dynamic.Count; i++)
         {
             var r = dynamic[i];
-            if (r.Mesh == null || r.Material == null || !r.IsActiveAndEnabled) continue;
+            if (r.Mesh == null || r.Material == null || !r.IsActiveAndEnabled || !Visible(r)) continue;
             if (r.Material.Transparent) { transparent.Add((r, Vector3.DistanceSquared(camPos, r.Transform.Position))); continue; }
             DrawMesh(r.Mesh, r.Material, r.Transform.LocalToWorldMatrix);
         }
@@ -139,6 +143,38 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
 
         DrawTexts(cam);
         Raylib.EndMode3D();
+        return true;
+    }
+
+    void SetFrustum(Camera cam)
+    {
+        var t = cam.Transform;
+        viewPos = t.Position; viewFwd = t.Forward; viewRight = t.Right; viewUp = t.Up;
+        tanY = MathF.Tan(cam.FieldOfView * 0.5f * MathX.Deg2Rad);
+        tanX = tanY * engine.Screen.Width / MathF.Max(1, engine.Screen.Height);
+        secX = MathF.Sqrt(1 + tanX * tanX); secY = MathF.Sqrt(1 + tanY * tanY);
+        far = cam.Far;
+    }
+
+    /// <summary>Whether a renderer's bounding sphere can be on screen: every off-screen draw saved is worth tens of microseconds.</summary>
+    bool Visible(MeshRenderer r)
+    {
+        var mesh = r.Mesh!;
+        if (!bounds.TryGetValue(mesh, out var b) || b.version != mesh.Version)
+        {
+            var (min, max) = mesh.Bounds;
+            b = ((min + max) / 2, (max - min).Length() / 2, mesh.Version);
+            bounds[mesh] = b;
+        }
+        var world = r.Transform.LocalToWorldMatrix;
+        var c = Vector3.Transform(b.center, world);
+        var sc = r.Transform.LossyScale;
+        float radius = b.radius * MathF.Max(MathF.Abs(sc.X), MathF.Max(MathF.Abs(sc.Y), MathF.Abs(sc.Z)));
+        var d = c - viewPos;
+        float z = Vector3.Dot(d, viewFwd);
+        if (z < -radius || z > far + radius) return false;
+        if (MathF.Abs(Vector3.Dot(d, viewRight)) > z * tanX + radius * secX) return false;
+        if (MathF.Abs(Vector3.Dot(d, viewUp)) > z * tanY + radius * secY) return false;
         return true;
     }
 
