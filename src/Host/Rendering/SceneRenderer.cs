@@ -51,7 +51,15 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
 
     // ---------------------------------------------------------------- engine hooks
 
-    public void SceneLoaded(Scene scene) => Batches.Dirty = true;
+    public void SceneLoaded(Scene scene)
+    {
+        Batches.Dirty = true;
+        // The old scene's meshes would otherwise stay on the GPU for the rest of the run.
+        var live = new HashSet<OldHouse.Engine.Mesh>(ReferenceEqualityComparer.Instance);
+        foreach (var r in renderers) if (r.Mesh != null) live.Add(r.Mesh);
+        gpu.Sweep(live);
+        bounds.Clear();
+    }
 
     public void ComponentActivated(Component c)
     {
