@@ -33,6 +33,8 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
     public bool DepthPrepass { get; set; } = true;
     /// <summary>Darkening towards the screen's corners, 0 for none.</summary>
     public float Vignette { get; set; } = 0.55f;
+    /// <summary>Film grain added to lit surfaces, 0 for none.</summary>
+    public float Grain { get; set; } = 0.03f;
     /// <summary>Draw calls issued for the last frame's world.</summary>
     public int DrawCalls { get; private set; }
 
@@ -116,7 +118,7 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
         Rlgl.SetClipPlanes(cam.Near, cam.Far);
         var camPos = cam.Transform.Position;
         Raylib.BeginMode3D(ToRaylib(cam));
-        shader.SetFrame(camPos, engine.RenderSettings, engine.ActiveLights, engine.Screen.Size, Vignette);
+        shader.SetFrame(camPos, engine.RenderSettings, engine.ActiveLights, engine.Screen.Size, Vignette, Grain, engine.FrameCount);
         SetFrustum(cam);
 
         if (DepthPrepass && shader.DepthValid && shader.Valid)
