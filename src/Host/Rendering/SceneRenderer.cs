@@ -102,7 +102,7 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
             Position = GpuResources.Mirror(p),
             Target = GpuResources.Mirror(p + t.Forward),
             Up = GpuResources.Mirror(t.Up),
-            FovY = cam.FieldOfView,
+            FovY = Math.Clamp(cam.FieldOfView, 1f, 179f),
             Projection = CameraProjection.Perspective,
         };
     }
@@ -115,7 +115,8 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
         if (cam == null) { Raylib.ClearBackground(Raylib_cs.Color.Black); return false; }
         Refresh();
         Raylib.ClearBackground(GpuResources.ToRl(cam.Background));
-        Rlgl.SetClipPlanes(cam.Near, cam.Far);
+        float near = MathF.Max(0.001f, cam.Near);
+        Rlgl.SetClipPlanes(near, MathF.Max(near * 2, cam.Far));
         var camPos = cam.Transform.Position;
         Raylib.BeginMode3D(ToRaylib(cam));
         shader.SetFrame(camPos, engine.RenderSettings, engine.ActiveLights, engine.Screen.Size, Vignette, Grain, engine.FrameCount);
@@ -126,6 +127,7 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
             Rlgl.ColorMask(false, false, false, false);
             foreach (var b in Batches.All)
             {
+                if (b.Mesh.Indices.Length == 0) continue;
                 if (b.Material.DoubleSided) Rlgl.DisableBackfaceCulling();
                 Raylib.DrawMesh(gpu.Mesh(b.Mesh), depthMaterial, Matrix4x4.Identity);
                 if (b.Material.DoubleSided) Rlgl.EnableBackfaceCulling();
@@ -190,6 +192,7 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
 
     void DrawMesh(OldHouse.Engine.Mesh mesh, OldHouse.Engine.Material m, Matrix4x4 world)
     {
+        if (mesh.Indices.Length == 0) return;
         var g = gpu.Mesh(mesh);
         shader.SetMaterial(m);
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = gpu.Texture(m.Texture);
