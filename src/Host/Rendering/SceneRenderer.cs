@@ -23,6 +23,8 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
     readonly List<Text3D> textList = new();
     readonly Dictionary<OldHouse.Engine.Mesh, (Vector3 center, float radius, int version)> bounds = new(ReferenceEqualityComparer.Instance);
     Vector3 viewPos, viewFwd, viewRight, viewUp;
+    readonly List<Light> scratch = new(LitShader.MaxLights), uploaded = new(LitShader.MaxLights);
+    bool uploadedValid;
     float tanX, tanY, secX, secY, far;
     bool listsDirty = true;
     Raylib_cs.Material material, depthMaterial;
@@ -119,37 +121,48 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
         Rlgl.SetClipPlanes(near, MathF.Max(near * 2, cam.Far));
         var camPos = cam.Transform.Position;
         Raylib.BeginMode3D(ToRaylib(cam));
-        shader.SetFrame(camPos, engine.RenderSettings, engine.ActiveLights, engine.Screen.Size, Vignette, Grain, engine.FrameCount);
+        shader.SetScene(camPos, engine.RenderSettings, engine.Screen.Size, Vignette, Grain, engine.FrameCount);
         SetFrustum(cam);
+        uploaded.Clear();
+        uploadedValid = false;
 
         if (DepthPrepass && shader.DepthValid && shader.Valid)
         {
             Rlgl.ColorMask(false, false, false, false);
-            foreach (var b in Batches.All)
+            foreach (var b in Batches.Depth)
             {
-                if (b.Mesh.Indices.Length == 0) continue;
-                if (b.Material.DoubleSided) Rlgl.DisableBackfaceCulling();
+                if (b.Mesh.Indices.Length == 0 || !Visible(b.Center, b.Radius)) continue;
                 Raylib.DrawMesh(gpu.Mesh(b.Mesh), depthMaterial, Matrix4x4.Identity);
-                if (b.Material.DoubleSided) Rlgl.EnableBackfaceCulling();
                 DrawCalls++;
             }
             Rlgl.ColorMask(true, true, true, true);
         }
-        foreach (var b in Batches.All) DrawMesh(b.Mesh, b.Material, Matrix4x4.Identity);
+        foreach (var b in Batches.All)
+        {
+            if (!Visible(b.Center, b.Radius)) continue;
+            UseLightsFor(b.Min, b.Max);
+            DrawMesh(b.Mesh, b.Material!, Matrix4x4.Identity);
+        }
 
         transparent.Clear();
         for (int i = 0; i < dynamic.Count; i++)
         {
             var r = dynamic[i];
-            if (r.Mesh == null || r.Material == null || !r.IsActiveAndEnabled || !Visible(r)) continue;
+            if (r.Mesh == null || r.Material == null || !r.IsActiveAndEnabled || !Visible(r, out var c, out var rad)) continue;
             if (r.Material.Transparent) { transparent.Add((r, Vector3.DistanceSquared(camPos, r.Transform.Position))); continue; }
+            UseLightsFor(c - new Vector3(rad), c + new Vector3(rad));
             DrawMesh(r.Mesh, r.Material, r.Transform.LocalToWorldMatrix);
         }
         if (transparent.Count > 0)
         {
             transparent.Sort(static (a, b) => b.d.CompareTo(a.d));
             Rlgl.DisableDepthMask();
-            foreach (var (r, _) in transparent) DrawMesh(r.Mesh!, r.Material!, r.Transform.LocalToWorldMatrix);
+            foreach (var (r, _) in transparent)
+            {
+                Visible(r, out var c, out var rad);
+                UseLightsFor(c - new Vector3(rad), c + new Vector3(rad));
+                DrawMesh(r.Mesh!, r.Material!, r.Transform.LocalToWorldMatrix);
+            }
             Rlgl.EnableDepthMask();
         }
 
@@ -168,8 +181,23 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
         far = cam.Far;
     }
 
+    /// <summary>Sends the lights that reach a box, unless the same ones are already up.</summary>
+    void UseLightsFor(Vector3 min, Vector3 max)
+    {
+        LitShader.ChooseLightsFor(min, max, engine.ActiveLights, scratch);
+        if (uploadedValid && scratch.Count == uploaded.Count)
+        {
+            bool same = true;
+            for (int i = 0; i < scratch.Count && same; i++) same = scratch[i] == uploaded[i];
+            if (same) return;
+        }
+        shader.SetLights(scratch);
+        uploaded.Clear(); uploaded.AddRange(scratch);
+        uploadedValid = true;
+    }
+
     /// <summary>Whether a renderer's bounding sphere can be on screen: every off-screen draw saved is worth tens of microseconds.</summary>
-    bool Visible(MeshRenderer r)
+    bool Visible(MeshRenderer r, out Vector3 c, out float radius)
     {
         var mesh = r.Mesh!;
         if (!bounds.TryGetValue(mesh, out var b) || b.version != mesh.Version)
@@ -179,9 +207,14 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
             bounds[mesh] = b;
         }
         var world = r.Transform.LocalToWorldMatrix;
-        var c = Vector3.Transform(b.center, world);
+        c = Vector3.Transform(b.center, world);
         var sc = r.Transform.LossyScale;
-        float radius = b.radius * MathF.Max(MathF.Abs(sc.X), MathF.Max(MathF.Abs(sc.Y), MathF.Abs(sc.Z)));
+        radius = b.radius * MathF.Max(MathF.Abs(sc.X), MathF.Max(MathF.Abs(sc.Y), MathF.Abs(sc.Z)));
+        return Visible(c, radius);
+    }
+
+    bool Visible(Vector3 c, float radius)
+    {
         var d = c - viewPos;
         float z = Vector3.Dot(d, viewFwd);
         if (z < -radius || z > far + radius) return false;
