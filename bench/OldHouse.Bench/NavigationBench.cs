@@ -67,12 +67,14 @@ public sealed class NavigationBench : IBenchmark
             frame.Add(sw.Elapsed.TotalMilliseconds);
         }
         long repaths = nav.PathQueries - queries;
-        Console.WriteLine($"3 agents walking, re-aimed every frame: median {Median(frame) * 1000:0} us/frame, worst {frame.Max() * 1000:0} us, {repaths} repaths in 600 frames");
+        Console.WriteLine($"3 agents walking, re-aimed every frame (whole engine frame): median {Median(frame) * 1000:0} us, mean {frame.Average() * 1000:0} us, " +
+                          $"99th {Percentile(frame, 0.99) * 1000:0} us, {repaths} repaths in 600 frames");
         for (int i = 0; i < 3; i++)
             Console.WriteLine($"  bot{i}: {Vector3.Distance(agents[i].Transform.Position, goals[i]):0.0} units from its goal after 10 s");
     }
 
-    static double Median(List<double> v) { var s = v.OrderBy(x => x).ToList(); return s[s.Count / 2]; }
+    static double Median(List<double> v) => Percentile(v, 0.5);
+    static double Percentile(List<double> v, double q) { var s = v.OrderBy(x => x).ToList(); return s[Math.Min(s.Count - 1, (int)(s.Count * q))]; }
 
     static int count;
 
@@ -155,6 +157,19 @@ public sealed class NavigationBench : IBenchmark
         float run = 10, rise = 3, len = MathF.Sqrt(run * run + rise * rise), ang = MathF.Atan2(rise, run) * 180 / MathF.PI;
         var normal = new Vector3(0, run / len, -rise / len);
         Box(e, new Vector3(-25, 1.5f, -15) - normal * 0.1f, new Vector3(3, 0.2f, len), pitch: -ang);
+        // Round pieces: porch columns and garden stones.
+        for (int i = 0; i < 8; i++)
+        {
+            var go = e.Create("column" + count++, new Vector3(5 + 3 * i, 1.5f, 29));
+            go.IsStatic = true;
+            go.AddComponent<CapsuleCollider>().Height = 3;
+        }
+        for (int i = 0; i < 4; i++)
+        {
+            var go = e.Create("stone" + count++, new Vector3(12 + 10 * (i % 2), 0.2f, 12 + 10 * (i / 2)));
+            go.IsStatic = true;
+            go.AddComponent<SphereCollider>().Radius = 0.6f;
+        }
         return count;
     }
 }

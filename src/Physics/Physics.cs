@@ -11,6 +11,9 @@ namespace OldHouse.Physics;
 /// the enemies' sight of the player's head or a press on an item standing in a zone.
 /// A ray that starts inside a collider does not hit that collider, and a sweep ignores what it
 /// overlaps at its start, so an eye inside its own body or a probe inside its own capsule sees past it.
+///
+/// Inside another OldHouse namespace the name Physics means this namespace, so game files write
+/// <c>using Physics = OldHouse.Physics.Physics;</c> after their namespace line.
 /// </summary>
 public static class Physics
 {

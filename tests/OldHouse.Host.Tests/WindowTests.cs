@@ -17,7 +17,9 @@ public static class AppProcess
         GameWindow.DisplayAvailable(out _) || xvfbRun != null ? null
             : "no display: DISPLAY is not set and xvfb-run is not installed (install the xvfb package, or run the tests under xvfb-run -a)";
 
-    public static (int code, string stdout, string stderr) Run(params string[] args)
+    public static (int code, string stdout, string stderr) Run(params string[] args) => RunWith(null, args);
+
+    public static (int code, string stdout, string stderr) RunWith(IDictionary<string, string>? env, params string[] args)
     {
         var app = typeof(OldHouse.App.Program).Assembly.Location;
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -27,6 +29,7 @@ public static class AppProcess
             psi.FileName = xvfbRun!;
             foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet" }) psi.ArgumentList.Add(a);
         }
+        if (env != null) foreach (var (k, v) in env) psi.Environment[k] = v;
         psi.ArgumentList.Add(app);
         foreach (var a in args) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
@@ -78,6 +81,18 @@ public class WindowTests : IDisposable
             Assert.True(lum.Distinct().Count() > 60, "too few distinct shades for a textured room");
         }
         finally { Raylib.UnloadImage(img); }
+    }
+
+    [WindowFact]
+    public void SoundPlaysThroughARealDeviceWithoutCrashing()
+    {
+        // ALSA's null device accepts sound and discards it: the whole playing path runs (clips, aliases, one-shots).
+        var conf = Path.Combine(dir, "asound.conf");
+        File.WriteAllText(conf, "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
+        var (code, _, stderr) = AppProcess.RunWith(new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = conf },
+            "--frames", "150", "--fixed-dt", "0.02", "--data-dir", dir);
+        Assert.True(code == 0, stderr);
+        if (OperatingSystem.IsLinux()) Assert.DoesNotContain("no sound device", stderr);
     }
 
     [WindowFact]

@@ -44,6 +44,9 @@ public class ControllerTests : PhysicsTest
         Assert.True(p.Z > 3.5f, $"only slid to z {p.Z}");
         Assert.True((cc.CollisionFlags & CollisionFlags.Sides) != 0);
         Assert.True(cc.IsGrounded);
+        // Its velocity is what it really covered: along the wall only.
+        Assert.InRange(cc.Velocity.X, -0.05f, 0.05f);
+        Assert.InRange(cc.Velocity.Z, 1.9f, 2.1f);
     }
 
     [Fact]
@@ -172,6 +175,7 @@ public class ControllerTests : PhysicsTest
     {
         Floor();
         Box("Wall", new Vector3(0, 1.5f, 2), new Vector3(10, 3, 0.2f));
+        Assert.Equal(Layers.Player, Create("Other", new Vector3(50, 5, 50)).AddComponent<CharacterController>().GameObject.Layer);
         var cc = Player(new Vector3(0, Stand, 0));
         cc.Enabled = false;
         Assert.Equal(CollisionFlags.None, cc.Move(new Vector3(0, 0, 1)));

@@ -7,4 +7,6 @@ public sealed partial class Engine
     /// so a thousand ray casts in a still frame sync the world once instead of a thousand times.
     /// </summary>
     public int PoseStamp { get; internal set; }
+    /// <summary>Bumped whenever a collider's shape settings change (size, radius, trigger flag).</summary>
+    public int ShapeStamp { get; internal set; }
 }

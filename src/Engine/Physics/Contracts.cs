@@ -38,7 +38,7 @@ public abstract class Collider : Component
     protected void ShapeChanged()
     {
         ShapeVersion++;
-        if (GameObject != null) Engine.PoseStamp++;
+        if (GameObject != null) { Engine.PoseStamp++; Engine.ShapeStamp++; }
     }
 }
 

@@ -44,6 +44,14 @@ internal sealed unsafe class GpuResources : IDisposable
         if (meshes.Remove(m, out var e)) Raylib.UnloadMesh(e.gpu);
     }
 
+    /// <summary>Frees every uploaded mesh not in the live set (after a scene switch); any still needed comes back on first use.</summary>
+    public int Sweep(IReadOnlySet<OldHouse.Engine.Mesh> live)
+    {
+        var dead = meshes.Keys.Where(m => !live.Contains(m)).ToList();
+        foreach (var m in dead) Release(m);
+        return dead.Count;
+    }
+
     public Texture2D Texture(OldHouse.Engine.Texture? t)
     {
         if (t == null) return white;
@@ -96,7 +104,7 @@ internal sealed unsafe class GpuResources : IDisposable
         if (t.Filter)
         {
             Raylib.GenTextureMipmaps(ref gpu);
-            Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
+            Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);   // with mipmaps: nearest level, far cheaper than trilinear on a software renderer
         }
         else Raylib.SetTextureFilter(gpu, TextureFilter.Point);
         Raylib.SetTextureWrap(gpu, t.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);

@@ -15,7 +15,7 @@ internal sealed class UiRenderer
 {
     sealed class Layout
     {
-        public string Text = ""; public float Size, Width; public List<string> Lines = new(); public float[] Widths = [];
+        public string Text = ""; public float Size, Width; public int Generation; public List<string> Lines = new(); public float[] Widths = [];
     }
 
     readonly Engine.Engine engine;
@@ -23,31 +23,9 @@ internal sealed class UiRenderer
     readonly FontLibrary fonts;
     readonly List<Graphic> graphics = new(256);
     readonly ConditionalWeakTable<Text, Layout> layouts = new();
-    Texture2D vignette;
-    bool hasVignette;
-
-    public bool Vignette { get; set; } = true;
-
     public UiRenderer(Engine.Engine engine, GpuResources gpu, FontLibrary fonts)
     {
         this.engine = engine; this.gpu = gpu; this.fonts = fonts;
-        MakeVignette();
-    }
-
-    unsafe void MakeVignette()
-    {
-        const int n = 128;
-        var t = new OldHouse.Engine.Texture("vignette", n, n) { Repeat = false };
-        for (int y = 0; y < n; y++)
-            for (int x = 0; x < n; x++)
-            {
-                float dx = (x + 0.5f) / n * 2 - 1, dy = (y + 0.5f) / n * 2 - 1;
-                float r = MathF.Sqrt(dx * dx + dy * dy) / MathF.Sqrt(2);
-                float a = Math.Clamp((r - 0.45f) / 0.55f, 0, 1);
-                t.SetPixel(x, y, new OldHouse.Engine.Color(0, 0, 0, a * a * 0.75f));
-            }
-        vignette = gpu.Texture(t);
-        hasVignette = true;
     }
 
     /// <summary>Collects this frame's graphics and tells the font about their characters before drawing.</summary>
@@ -61,8 +39,6 @@ internal sealed class UiRenderer
     public void DrawOverlay(bool world, bool cursorLocked)
     {
         int w = engine.Screen.Width, h = engine.Screen.Height;
-        if (world && Vignette && hasVignette)
-            Raylib.DrawTexturePro(vignette, new Rectangle(0, 0, vignette.Width, vignette.Height), new Rectangle(0, 0, w, h), Vector2.Zero, 0, RlColor.White);
         if (world) DrawCrosshair(w, h, cursorLocked);
     }
 
@@ -149,9 +125,9 @@ internal sealed class UiRenderer
         float size = MathF.Max(1, t.FontSize * scale);
         var layout = layouts.GetValue(t, _ => new Layout());
         float wrapWidth = t.Wrap ? r.Width : 0;
-        if (layout.Text != t.Value || layout.Size != size || layout.Width != wrapWidth)
+        if (layout.Text != t.Value || layout.Size != size || layout.Width != wrapWidth || layout.Generation != fonts.Generation)
         {
-            layout.Text = t.Value; layout.Size = size; layout.Width = wrapWidth;
+            layout.Text = t.Value; layout.Size = size; layout.Width = wrapWidth; layout.Generation = fonts.Generation;
             layout.Lines = TextLayout.Wrap(t.Value, wrapWidth, s => Raylib.MeasureTextEx(font, s, size, 0).X);
             layout.Widths = layout.Lines.Select(l => Raylib.MeasureTextEx(font, l, size, 0).X).ToArray();
         }
@@ -171,7 +147,4 @@ internal sealed class UiRenderer
             y += lineH;
         }
     }
-
-    /// <summary>Forgets cached line breaks (the font changed).</summary>
-    public void InvalidateLayouts() => layouts.Clear();
 }

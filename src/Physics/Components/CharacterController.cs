@@ -84,5 +84,11 @@ public sealed class CharacterController : Collider
         return (c - e, c + e);
     }
 
+    /// <summary>The player's capsule lives on the Player layer unless the scene put it elsewhere.</summary>
+    protected internal override void Awake()
+    {
+        if (GameObject.Layer == Layers.Default) GameObject.Layer = Layers.Player;
+    }
+
     protected internal override void OnEnable() => PhysicsWorld.Of(Engine);
 }

@@ -183,12 +183,16 @@ public sealed class Rigidbody : Component
             j.Velocity = (Vector3)j.Velocity + dv;
             j.AngularVelocity = w;
             angularVelocityChange = Vector3.Zero;
-            j.SetActivationState(true);
+            if (!j.IsActive) j.SetActivationState(true);
         }
-        // Drag per simulation step; the engine's step is split into steps of at most 1/60 s.
-        float sub = MathF.Min(dt, 1f / 60f);
-        j.Damping = (Math.Clamp(drag * sub, 0f, 1f), Math.Clamp(MathF.Max(angularDrag * sub, 0.0005f), 0f, 1f));
+        // Drag as the share of velocity lost per second, applied once per engine step.
+        // Only on moving bodies: touching the velocity of a settling body would keep it awake.
+        if (drag > 0 && j.IsActive && ((Vector3)j.Velocity).LengthSquared() > 1e-4f)
+            j.Velocity = (Vector3)j.Velocity * MathF.Max(0, 1 - drag * dt);
+        if (angularDrag > 0 && j.IsActive && ((Vector3)j.AngularVelocity).LengthSquared() > 1e-4f)
+            j.AngularVelocity = (Vector3)j.AngularVelocity * MathF.Max(0, 1 - angularDrag * dt);
         float speed = ((Vector3)j.Velocity).Length();
-        j.EnableCcd = ContinuousDetection || speed * dt > 0.5f * minExtent;
+        bool ccd = ContinuousDetection || speed * dt > 0.5f * minExtent;
+        if (j.EnableCcd != ccd) j.EnableCcd = ccd;
     }
 }

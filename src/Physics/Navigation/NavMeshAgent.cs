@@ -14,9 +14,10 @@ namespace OldHouse.Physics.Navigation;
 /// set in a later frame resumes the agent, as does IsStopped = false: after a stun or a kill the next
 /// destination makes an enemy walk again.
 ///
-/// Chasing: the enemies set a destination every frame while they see the player. A new destination
-/// within RepathDistance of the one the path was made for does not repath at once; the path is
-/// refreshed at most every RepathInterval seconds until it ends at the latest destination.
+/// Chasing: the enemies set a destination every frame while they see the player. A destination
+/// within RepathDistance of the one the path was searched for does not search again: when the last
+/// leg can walk straight to it only the path's end moves, otherwise the path is searched again after
+/// RepathInterval seconds (one agent per frame). A farther destination is searched at once.
 /// </summary>
 public sealed class NavMeshAgent : Component
 {
@@ -36,7 +37,8 @@ public sealed class NavMeshAgent : Component
     NavigationWorld? world;
     readonly List<Vector3> corners = new(16);
     int next;
-    Vector3 destination, pathTarget, feet, written;
+    // searchTarget: the goal of the last search; endTarget: the goal the path now ends for.
+    Vector3 destination, searchTarget, endTarget, feet, written;
     bool hasDestination, located, warnedOff, needRepath;
     bool isStopped;
     long stopFrame = -1;
@@ -90,7 +92,15 @@ public sealed class NavMeshAgent : Component
         hasDestination = true;
         if (isStopped && stopFrame != Engine.FrameCount) IsStopped = false;
         if (!EnsureLocated()) return false;
-        if (!HasPath || needRepath || Vector3.Distance(target, pathTarget) > RepathDistance) Repath();
+        if (!HasPath || needRepath || Vector3.Distance(target, searchTarget) > RepathDistance) Repath();
+        else if (target != endTarget && world!.TryMoveEnd(corners, next, feet, target, out bool reached))
+        {
+            // A small move of the goal in sight of the last leg: only the end of the path moves.
+            endTarget = target;
+            PathStatus = reached ? NavPathStatus.Complete : NavPathStatus.Partial;
+            if (next >= corners.Count) next = corners.Count - 1;
+            remaining = Remaining();
+        }
         return PathStatus != NavPathStatus.Invalid;
     }
 
@@ -148,7 +158,7 @@ public sealed class NavMeshAgent : Component
 
     void Repath()
     {
-        pathTarget = destination;
+        searchTarget = endTarget = destination;
         pathTime = Engine.Time.Now;
         needRepath = false;
         PathStatus = world!.CalculatePath(feet, destination, corners);
@@ -169,7 +179,9 @@ public sealed class NavMeshAgent : Component
     {
         if (!IsActiveAndEnabled || dt <= 0) return;
         if (!EnsureLocated()) { Velocity = Vector3.Zero; return; }
-        if (hasDestination && (needRepath || pathTarget != destination && Engine.Time.Now - pathTime >= RepathInterval)) Repath();
+        if (hasDestination && (needRepath ||
+            endTarget != destination && Engine.Time.Now - pathTime >= RepathInterval && world!.TakeRefreshTurn()))
+            Repath();
         if (isStopped || !HasPath || next >= corners.Count)
         {
             speed = 0; Velocity = Vector3.Zero; remaining = HasPath ? Remaining() : 0;

@@ -16,5 +16,5 @@ public sealed class NavSettings
     public float MaxSlope { get; set; } = 45f;
     /// <summary>Grid cell size; coarsened automatically when a level would need more than MaxColumns.</summary>
     public float CellSize { get; set; } = 0.1f;
-    public int MaxColumns { get; set; } = 2_500_000;
+    public int MaxColumns { get; set; } = 1_500_000;
 }

@@ -38,6 +38,19 @@ public sealed class NavigationWorld : IEngineSystem
         for (int i = 0; i < agents.Count; i++) agents[i].Step(dt);
     }
 
+    long refreshFrame = -1;
+
+    /// <summary>
+    /// Timed path refreshes of agents that chase a creeping goal are spread one per frame, so three
+    /// enemies started together do not all search in the same frame.
+    /// </summary>
+    internal bool TakeRefreshTurn()
+    {
+        if (refreshFrame == engine.FrameCount) return false;
+        refreshFrame = engine.FrameCount;
+        return true;
+    }
+
     internal void Register(NavMeshAgent a) { if (!agents.Contains(a)) agents.Add(a); }
     internal void Unregister(NavMeshAgent a) => agents.Remove(a);
 
@@ -94,6 +107,27 @@ public sealed class NavigationWorld : IEngineSystem
     {
         var s = EnsureBaked();
         return s.Nearest(a, -1, 2, out var la) && s.Nearest(b, -1, 2, out var lb) && s.RectIsland[la.Rect] == s.RectIsland[lb.Rect];
+    }
+
+    /// <summary>
+    /// Moves the end of a path to a goal that has crept a little, when the last leg can walk straight
+    /// to it; cheaper than a search and exact for a chased player. False when a search is needed.
+    /// </summary>
+    internal bool TryMoveEnd(List<Vector3> corners, int next, Vector3 feet, Vector3 goal, out bool reached)
+    {
+        reached = false;
+        var s = surface;
+        if (s == null || corners.Count < 2) return false;
+        var end = corners[^1];
+        int endNode = s.Track(end, s.Settings.StepHeight + 0.3f, out _, out _);
+        if (endNode < 0) return false;
+        if (!s.Nearest(goal, s.RectIsland[s.NodeRect[endNode]], 1000f, out var loc)) return false;
+        var from = next >= corners.Count - 1 ? feet : corners[^2];
+        if (!s.StraightWalk(from, loc.Point)) return false;
+        corners[^1] = loc.Point;
+        reached = Vector2.DistanceSquared(new(loc.Point.X, loc.Point.Z), new(goal.X, goal.Z)) < 0.01f
+                  && s.StandingDy(goal.Y, loc.Point.Y) < 0.5f;
+        return true;
     }
 
     internal NavLocation? Locate(Vector3 p, float maxDistance)

@@ -13,6 +13,7 @@ public sealed partial class PhysicsWorld
     const float TeleportDistance = 2f;
 
     readonly List<BodyRecord> movers = new(64);
+    readonly List<BodyRecord> retryBuild = new();
     readonly List<Collider> colliderScratch = new(4);
     readonly uint[] layerIgnore = new uint[32];
 
@@ -29,6 +30,11 @@ public sealed partial class PhysicsWorld
 
     void RebuildDirty()
     {
+        if (retryBuild.Count > 0)
+        {
+            foreach (var r in retryBuild) if (!r.Dirty) { r.Dirty = true; dirty.Add(r); }
+            retryBuild.Clear();
+        }
         // Rebuilding may drop entries and queue exits, never mark more objects dirty.
         for (int i = 0; i < dirty.Count; i++)
         {
@@ -54,6 +60,12 @@ public sealed partial class PhysicsWorld
             }
         }
         if (colliderScratch.Count == 0 && rb == null) { Unregister(rec); return; }
+        if (PoseIsBad(rec, rec.T.Position, rec.T.Rotation) || !Finite(rec.T.LossyScale))
+        {
+            // Nothing sound to build from: keep the old body (if any) and try again on the next sync.
+            retryBuild.Add(rec);
+            return;
+        }
 
         Vector3 keepV = default, keepW = default;
         bool wasDynamic = rec.J != null && rec.Kind == BodyKind.Dynamic;
@@ -82,6 +94,7 @@ public sealed partial class PhysicsWorld
         var scale = t.LossyScale;
         var pos = t.Position;
         var rot = t.Rotation;
+
         var j = world.CreateRigidBody();
         j.Tag = rec;
         float minExtent = float.MaxValue;
@@ -90,7 +103,7 @@ public sealed partial class PhysicsWorld
             e.Shape = BuildShape(e.Collider, scale, out float extent);
             e.ShapeVersion = e.Collider.ShapeVersion;
             e.IsTrigger = e.Collider.IsTrigger && e.Collider is not CharacterController;
-            if (!e.IsTrigger) minExtent = MathF.Min(minExtent, extent);
+            if (!e.IsTrigger || rb != null) minExtent = MathF.Min(minExtent, extent);
             j.AddShape(e.Shape, MassInertiaUpdateMode.Preserve);
         }
         rec.MinExtent = minExtent == float.MaxValue ? 0.1f : minExtent;
@@ -107,6 +120,9 @@ public sealed partial class PhysicsWorld
                 break;
             default:
                 j.MotionType = MotionType.Dynamic;
+                // No linear damping (drag is the body's own); the simulation's small angular
+                // damping stays so that a ball dropped on the floor stops rolling and sleeps.
+                j.Damping = (0f, 0.005f);
                 j.SetMassInertia(MathF.Max(rb!.Mass, 1e-4f));
                 j.AffectedByGravity = rb.UseGravity;
                 if (rb.FreezeRotation) j.AllowedMotion = MotionAxes.Linear;
@@ -205,12 +221,12 @@ public sealed partial class PhysicsWorld
         return cylinder > 1e-3f ? new CapsuleShape(r, cylinder) : new SphereShape(r);
     }
 
-    void SyncPose(BodyRecord rec)
+    void SyncPose(BodyRecord rec, bool checkShapes)
     {
         var j = rec.J;
         if (j == null) return;
         var shapes = rec.Shapes;
-        for (int i = 0; i < shapes.Count; i++)
+        for (int i = 0; checkShapes && i < shapes.Count; i++)
         {
             var e = shapes[i];
             if (e.Collider.ShapeVersion != e.ShapeVersion || e.IsTrigger != (e.Collider.IsTrigger && e.Collider is not CharacterController))
@@ -219,12 +235,15 @@ public sealed partial class PhysicsWorld
                 return;
             }
         }
+        // Marked static or not after its body was made: it changes between geometry and kinematic.
+        if (rec.Rb == null && (rec.Kind == BodyKind.Static) != rec.Go.IsStatic) { Rebuild(rec); return; }
         int v = rec.T.Version;
         if (v == rec.SyncedVersion) return;
         rec.SyncedVersion = v;
         if (rec.T.LossyScale != rec.Scale) { Rebuild(rec); return; }
         var pos = rec.T.Position;
         var rot = rec.T.Rotation;
+        if (PoseIsBad(rec, pos, rot)) { rec.SyncedVersion = int.MinValue; return; }
         rec.TargetPos = pos;
         rec.TargetRot = rot;
         rec.MovedStep = NextEvaluationStep;
@@ -258,7 +277,7 @@ public sealed partial class PhysicsWorld
                 j.Orientation = rec.StepRot;
                 j.Velocity = delta / dt;
                 j.AngularVelocity = AngularVelocity(rec.StepRot, rec.TargetRot, dt);
-                j.SetActivationState(true);
+                if (!j.IsActive) j.SetActivationState(true);
                 rec.Travelling = true;
             }
             else

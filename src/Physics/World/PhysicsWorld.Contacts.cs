@@ -25,11 +25,12 @@ public sealed partial class PhysicsWorld
     DynamicTree.SweepCastFilterPre triggerSweepPre = null!;
     DynamicTree.SweepCastFilterPost triggerSweepPost = null!;
     BodyRecord? sweepOwner;
+    bool sweepAll;
 
     void InitContacts()
     {
         onBeginCollide = OnBeginCollide;
-        triggerSweepPre = p => EntryOf(p) is { IsTrigger: true } e && (sweepOwner == null || !Related(sweepOwner, e.Body));
+        triggerSweepPre = p => EntryOf(p) is { } e && (e.IsTrigger || sweepAll) && (sweepOwner == null || !Related(sweepOwner, e.Body));
         triggerSweepPost = r =>
         {
             if (EntryOf(r.Entity) is { } e && !sweepHits.Contains(e)) sweepHits.Add(e);
@@ -47,7 +48,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < recordList.Count; i++)
         {
             var rec = recordList[i];
-            if (rec.MovedStep != stepIndex) continue;
+            if (rec.MovedStep != stepIndex || rec.Kind == BodyKind.Dynamic) continue;
             foreach (var e in rec.Shapes) if (e.IsTrigger) TestTrigger(e);
         }
         // Bodies that moved (or crossed a volume last step) look for the volumes they are in.
@@ -56,13 +57,13 @@ public sealed partial class PhysicsWorld
             var rec = movers[i];
             bool moved = rec.MovedStep == stepIndex;
             foreach (var e in rec.Shapes)
-                if (!e.IsTrigger && (moved || retest.Contains(e))) TestMover(e);
+                if (e.IsMover && (moved || retest.Contains(e))) TestMover(e);
         }
         // Controller moves that crossed a volume without being tested (the body was not moved this step).
         for (int i = 0; i < crossed.Count; i++)
         {
             var (t, m) = crossed[i];
-            if (m.Body.Registered && t.Body.Registered && m.Triggers.Find(p => p.Trigger == t) == null)
+            if (m.Body.Registered && t.Body.Registered && FindPair(t, m) == null)
             {
                 Touch(t, m);
                 retestNext.Add(m);
@@ -97,7 +98,8 @@ public sealed partial class PhysicsWorld
         foreach (var proxy in candidates)
         {
             var t = EntryOf(proxy);
-            if (t == null || !t.IsTrigger || Related(m.Body, t.Body)) continue;
+            // A solid body looks for volumes; a flying volume for anything it passes.
+            if (t == null || (!t.IsTrigger && !m.IsTrigger) || Related(m.Body, t.Body)) continue;
             if (Overlap(t, m)) found.Add(t);
         }
         bool transient = false;
@@ -112,7 +114,7 @@ public sealed partial class PhysicsWorld
         }
         for (int i = 0; i < crossed.Count; i++)
             if (crossed[i].mover == m && !found.Contains(crossed[i].trigger)) { found.Add(crossed[i].trigger); transient = true; }
-        foreach (var t in found) Touch(t, m);
+        foreach (var t in found) Touch(t.IsTrigger ? t : m, t.IsTrigger ? m : t);
         for (int i = m.Triggers.Count - 1; i >= 0; i--)
         {
             var p = m.Triggers[i];
@@ -126,10 +128,12 @@ public sealed partial class PhysicsWorld
     {
         sweepHits.Clear();
         sweepOwner = m.Body;
+        sweepAll = m.IsTrigger;
         JVector pos = from, dir = travel;
         JQuaternion ori = rot;
         world.DynamicTree.SweepCast(m.Shape, ori, pos, dir, 1f, triggerSweepPre, triggerSweepPost, out _, out _, out _, out _, out _);
         sweepOwner = null;
+        sweepAll = false;
     }
 
     /// <summary>The player's capsule passed along a segment during a move: note the volumes it crossed.</summary>
@@ -146,10 +150,16 @@ public sealed partial class PhysicsWorld
         foreach (var t in sweepHits) crossed.Add((t, controller));
     }
 
+    static TriggerPair? FindPair(ShapeEntry a, ShapeEntry b)
+    {
+        foreach (var p in a.Triggers)
+            if ((p.Trigger == a && p.Other == b) || (p.Trigger == b && p.Other == a)) return p;
+        return null;
+    }
+
     void Touch(ShapeEntry t, ShapeEntry m)
     {
-        TriggerPair? pair = null;
-        foreach (var p in t.Triggers) if (p.Other == m) { pair = p; break; }
+        var pair = FindPair(t, m);
         if (pair == null)
         {
             pair = new TriggerPair { Trigger = t, Other = m };
@@ -241,22 +251,21 @@ public sealed partial class PhysicsWorld
             var jc = c.Body.J!;
             JQuaternion oc = jc.Orientation;
             JVector pc = jc.Position;
-            NarrowPhase.Collision(e.Shape, c.Shape, oe, oc, pe, pc, out JVector pA, out JVector pB, out JVector n, out float pen);
-            if (pen > -margin) touching.Add((c, (Vector3)(0.5f * (pA + pB)), -(Vector3)n));
+            // The cheap distance test first; the full contact only for a touch that is new.
+            if (NarrowPhase.Distance(e.Shape, c.Shape, oe, oc, pe, pc, out _, out _, out _, out float gap) && gap > margin) continue;
+            bool known = false;
+            foreach (var p in e.Contacts) if (p.OtherThan(e) == c) { p.SeenStep = stepIndex; known = true; break; }
+            if (known) continue;
+            NarrowPhase.Collision(e.Shape, c.Shape, oe, oc, pe, pc, out JVector pA, out JVector pB, out JVector n, out _);
+            touching.Add((c, (Vector3)(0.5f * (pA + pB)), -(Vector3)n));
         }
         foreach (var (c, point, normal) in touching)
         {
-            ContactPair? pair = null;
-            foreach (var p in e.Contacts) if (p.OtherThan(e) == c) { pair = p; break; }
-            if (pair == null)
-            {
-                pair = new ContactPair { A = e, B = c };
-                e.Contacts.Add(pair);
-                c.Contacts.Add(pair);
-                var rel = KinematicVelocity(e.Body) - KinematicVelocity(c.Body);
-                events.Add(new PendingEvent(EventKind.Collision, e.Collider, c.Collider, point, normal, rel));
-            }
-            pair.SeenStep = stepIndex;
+            var pair = new ContactPair { A = e, B = c, SeenStep = stepIndex };
+            e.Contacts.Add(pair);
+            c.Contacts.Add(pair);
+            var rel = KinematicVelocity(e.Body) - KinematicVelocity(c.Body);
+            events.Add(new PendingEvent(EventKind.Collision, e.Collider, c.Collider, point, normal, rel));
         }
         for (int i = e.Contacts.Count - 1; i >= 0; i--)
         {

@@ -28,7 +28,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IPointerRaycaster
     readonly List<BodyRecord> recordList = new(512);
     readonly List<BodyRecord> dirty = new();
     int nextEntryId = 1;
-    int lastStamp = int.MinValue;
+    int lastStamp = int.MinValue, lastShapeStamp = int.MinValue;
     int stepIndex;
     bool inStep;
 
@@ -96,18 +96,48 @@ public sealed partial class PhysicsWorld : IEngineSystem, IPointerRaycaster
 
     // ---------------------------------------------------------------- the step
 
+    /// <summary>Wall time of the last fixed step (simulation, zones, contacts and event delivery), for the debug view and benchmarks.</summary>
+    public double LastStepMilliseconds { get; private set; }
+
     void IEngineSystem.FixedStep(float dt)
     {
         if (dt <= 0) return;
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
+        try { Step(dt); }
+        catch (Exception e)
+        {
+            // A broken step must not take the game down; say so once and keep stepping.
+            if (!stepFailed) engine.Log.Error($"physics step failed: {e.Message}\n{e.StackTrace}");
+            stepFailed = true;
+            inStep = false;
+        }
+        finally { LastStepMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds; }
+    }
+
+    bool stepFailed;
+    readonly HashSet<GameObject> badPoses = new();
+
+    /// <summary>An object moved to a non-finite place keeps its last good body pose; logged once per object.</summary>
+    internal bool PoseIsBad(BodyRecord rec, Vector3 pos, Quaternion rot)
+    {
+        if (float.IsFinite(pos.X) && float.IsFinite(pos.Y) && float.IsFinite(pos.Z) &&
+            float.IsFinite(rot.X) && float.IsFinite(rot.Y) && float.IsFinite(rot.Z) && float.IsFinite(rot.W)) return false;
+        if (badPoses.Add(rec.Go)) engine.Log.Error($"\"{rec.Go.Name}\" was moved to {pos}; its collider stays where it was");
+        return true;
+    }
+
+    void Step(float dt)
+    {
         stepIndex++;
         inStep = true;
         try
         {
             SyncAll();
             BeforeStep(dt);
+            // Whole simulation steps of at most 1/60 s: solver substeps alone let a fast shot
+            // through a kinematic enemy, full steps keep swept contacts for each part.
             int n = Math.Max(1, (int)MathF.Ceiling(dt / MaxSubstep - 1e-3f));
-            float sub = dt / n;
-            for (int i = 0; i < n; i++) world.Step(sub, false);
+            for (int i = 0; i < n; i++) world.Step(dt / n, false);
             AfterStep();
             FindTriggerContacts();
             FindKinematicContacts();
@@ -119,14 +149,16 @@ public sealed partial class PhysicsWorld : IEngineSystem, IPointerRaycaster
     /// <summary>Brings the simulation up to date with the scene before a query or a step.</summary>
     internal void SyncForQuery()
     {
-        if (dirty.Count == 0 && engine.PoseStamp == lastStamp) return;
+        if (dirty.Count == 0 && retryBuild.Count == 0 && engine.PoseStamp == lastStamp) return;
         SyncAll();
     }
 
     void SyncAll()
     {
-        if (dirty.Count > 0) RebuildDirty();
-        for (int i = 0; i < recordList.Count; i++) SyncPose(recordList[i]);
+        if (dirty.Count > 0 || retryBuild.Count > 0) RebuildDirty();
+        bool shapes = engine.ShapeStamp != lastShapeStamp;
+        lastShapeStamp = engine.ShapeStamp;
+        for (int i = 0; i < recordList.Count; i++) SyncPose(recordList[i], shapes);
         lastStamp = engine.PoseStamp;
     }
 

@@ -32,8 +32,12 @@ internal sealed class ShapeEntry
 
     public ShapeEntry(int id, Collider collider, BodyRecord body) { Id = id; Collider = collider; Body = body; }
 
-    /// <summary>A collider that can walk into a zone: anything solid that is not level geometry.</summary>
-    public bool IsMover => !IsTrigger && Body.Kind != BodyKind.Static;
+    /// <summary>
+    /// A collider that can walk into a zone: anything solid that is not level geometry, and a
+    /// trigger carried by a simulated body (a shot made as a volume enters zones and walls alike).
+    /// </summary>
+    public bool IsMover => IsTrigger ? Body.Kind == BodyKind.Dynamic : Body.Kind != BodyKind.Static;
+    public bool IsFlyingVolume => IsTrigger && Body.Kind == BodyKind.Dynamic;
     public GameObject GameObject => Collider.GameObject;
 }
 

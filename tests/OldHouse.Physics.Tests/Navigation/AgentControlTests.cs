@@ -28,14 +28,39 @@ public class AgentControlTests : NavFixture
             agent.SetDestination(goal);
             Tick();
         }
-        Assert.InRange(Nav.PathQueries - before, 4, 10);
-        Assert.True(Vector3.Distance(goal, agent.PathCorners[^1]) <= agent.RepathDistance, "the path still ends near the latest goal");
+        Assert.InRange(Nav.PathQueries - before, 1, 10);
+        Assert.True(Vector3.Distance(goal, agent.PathCorners[^1]) < 0.01f, "the path's end follows the goal");
 
         long beforeJump = Nav.PathQueries;
         agent.SetDestination(goal + new Vector3(0, 0, -5));
         Assert.Equal(beforeJump + 1, Nav.PathQueries);
         RunFor(6);
         Assert.True(Flat(agent.Transform.Position, goal + new Vector3(0, 0, -5)) < 0.05f);
+    }
+
+    [Fact]
+    public void A_goal_creeping_behind_a_wall_is_searched_again_on_the_timer_and_reached()
+    {
+        Floor(-10, -10, 10, 10);
+        Wall(0, -6, 0, 6);
+        var agent = Agent(new Vector3(-5, 0, 0));
+        agent.RepathDistance = 5; // only the timer may search again
+        Nav.Rebake();
+        var goal = new Vector3(-2, 0, 3);
+        agent.SetDestination(goal);
+        long before = Nav.PathQueries;
+        for (int i = 0; i < 100; i++) // the goal slips through the wall to its far side
+        {
+            goal += new Vector3(0.04f, 0, 0);
+            agent.SetDestination(goal);
+            Tick();
+        }
+        // One search on the timer once the goal was out of the last leg's sight, then the end follows it.
+        Assert.InRange(Nav.PathQueries - before, 1, 9);
+        Assert.True(Vector3.Distance(goal, agent.PathCorners[^1]) < 0.01f);
+        Assert.Contains(agent.PathCorners, c => MathF.Abs(c.X) < 0.5f && c.Z > 6); // round the wall's end
+        RunFor(8);
+        Assert.True(Flat(agent.Transform.Position, goal) < 0.05f, $"ended at {agent.Transform.Position}, goal {goal}");
     }
 
     /// <summary>Runs an enemy-like script inside Update, as the game's components will.</summary>

@@ -57,6 +57,9 @@ public class AgentWalkTests : NavFixture
         var agent = Agent(new Vector3(-4, 0, -3));
         Nav.Rebake();
         agent.SetDestination(new Vector3(-4, 0, 3));
+        var corners = agent.PathCorners;
+        for (int i = 1; i < corners.Count - 1; i++) // bends only round the door's jambs
+            Assert.True(MathF.Min(Flat(corners[i], new Vector3(2.4f, 0, 0)), Flat(corners[i], new Vector3(3.6f, 0, 0))) < 0.7f, $"bend at {corners[i]}");
 
         float crossedAt = float.NaN;
         float lastZ = agent.Transform.Position.Z;

@@ -66,6 +66,20 @@ public class SurfaceTests : NavFixture
         Assert.True(complete > 60, $"only {complete} complete paths");
     }
 
+    [Theory]
+    [InlineData(-10, 0, -4, -6, 0, -4, true)]    // along the first room
+    [InlineData(-10, 0, -3, -1, 0, -3, false)]   // into the wall between the rooms
+    [InlineData(-6, 0, -0.5f, -2, 0, -0.5f, true)] // through the doorway
+    [InlineData(-2, 0, -3.5f, 2, 0, -0.5f, false)] // over the table
+    [InlineData(6.7f, 0.4f, 0.15f, 6.7f, 2.4f, 4.5f, true)] // up the stairs onto the gallery
+    [InlineData(9, 0, 0, 9, 2.4f, 4.5f, false)]  // up the gallery's side
+    public void Straight_walks_follow_the_surface(float ax, float ay, float az, float bx, float by, float bz, bool open)
+    {
+        Rooms();
+        Nav.Rebake();
+        Assert.Equal(open, Nav.Surface!.StraightWalk(new Vector3(ax, ay, az), new Vector3(bx, by, bz)));
+    }
+
     [Fact]
     public void Erosion_keeps_the_agent_radius_from_walls_and_leaves_no_surface_on_wall_tops()
     {

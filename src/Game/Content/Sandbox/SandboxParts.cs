@@ -16,7 +16,10 @@ public sealed class FlickerLight : Component
     protected override void Start()
     {
         light = GetComponent<Light>();
-        seed = (Name.GetHashCode() & 1023) * 0.37f;
+        // From the name, not string.GetHashCode (which changes every run): screenshots must repeat.
+        int h = 0;
+        foreach (var ch in Name) h = h * 31 + ch;
+        seed = (h & 1023) * 0.37f;
     }
 
     protected override void Update()
@@ -66,6 +69,20 @@ public sealed class SandboxWalker : Component
     }
 }
 
+/// <summary>A wall clock: one tick a second, each an overlapping one-shot of its source.</summary>
+public sealed class TickingClock : Component
+{
+    AudioClip? tick;
+    AudioSource? source;
+
+    protected override void Start()
+    {
+        source = GetComponent<AudioSource>();
+        tick = SandboxSounds.Tick();
+        InvokeRepeating(() => source?.PlayOneShot(tick, 0.6f), 0.5f, 1f);
+    }
+}
+
 /// <summary>The hum of an old transformer, made in code: mains tone with overtones and a little crackle.</summary>
 public static class SandboxSounds
 {
@@ -84,5 +101,21 @@ public static class SandboxSounds
             s[i] = (tone + noise) * 0.35f;
         }
         return new AudioClip("hum", s, sampleRate);
+    }
+
+    /// <summary>A dry wooden tick: a few milliseconds of noise dying away fast.</summary>
+    public static AudioClip Tick(int sampleRate = 22050)
+    {
+        int n = sampleRate / 25;
+        var s = new float[n];
+        uint rng = 777;
+        for (int i = 0; i < n; i++)
+        {
+            rng = rng * 1664525 + 1013904223;
+            float noise = (rng >> 9) / (float)(1 << 23) - 0.5f;
+            float env = MathF.Exp(-i / (sampleRate * 0.004f));
+            s[i] = noise * env * 0.9f + 0.3f * MathF.Sin(MathF.Tau * 1800 * i / sampleRate) * env;
+        }
+        return new AudioClip("tick", s, sampleRate);
     }
 }

@@ -97,8 +97,11 @@ public static class SandboxScene
         light.Color = new Color(1f, 0.82f, 0.55f); light.Range = 7.5f; light.Intensity = 1.4f;
         var flicker = lamp.AddComponent<FlickerLight>();
         flicker.Bulb = bulbMat;
-        var hum = lamp.AddComponent<AudioSource>();
-        hum.Clip = SandboxSounds.Hum(); hum.Loop = true; hum.Volume = 0.25f; hum.MinDistance = 1; hum.MaxDistance = 10; hum.PlayOnAwake = true;
+        // Set up before it is added: a source starts playing on awake only if it already has its clip.
+        lamp.AddComponent(new AudioSource
+        {
+            Clip = SandboxSounds.Hum(), Loop = true, Volume = 0.25f, MinDistance = 1, MaxDistance = 10, PlayOnAwake = true,
+        });
 
         // Cold moonlight from the east wall, and an ember glow at the hearth.
         var pane = new Material("night", new Color(0.05f, 0.06f, 0.09f)) { Emission = new Color(0.16f, 0.2f, 0.3f) };
@@ -121,6 +124,13 @@ public static class SandboxScene
         var ember = e.Create("Embers", new Vector3(-2.6f, 0.4f, 3.1f));
         var el = ember.AddComponent<Light>();
         el.Color = new Color(1f, 0.4f, 0.15f); el.Intensity = 0.9f; el.Range = 3.5f;
+
+        // A clock ticks on the west wall.
+        var clock = Solid(e, "Clock", MeshFactory.Cylinder(0.16f, 0.05f, 20), Tex("clockface", "plaster", 2f, new Color(0.95f, 0.9f, 0.75f)),
+            new(-w / 2 + 0.03f, 2.1f, 0.4f), new Vector3(0, 0, 90));
+        var tickSource = clock.AddComponent<AudioSource>();
+        tickSource.MinDistance = 1; tickSource.MaxDistance = 12;
+        clock.AddComponent<TickingClock>();
 
         // A sign painted on the north wall.
         var sign = e.Create("WallSign", new Vector3(1.4f, 2.05f, d / 2 - 0.01f));

@@ -154,16 +154,6 @@ public static class ObstacleModels
         return meat;
     }
 
-    /// <summary>The loose cut of meat that the knife takes off (stand-in for the pickup's world object).</summary>
-    public static Mesh MeatPiece()
-    {
-        var b = new MeshBuilder("meat piece");
-        b.Add(MeshFactory.Capsule(0.09f, 0.3f, 10, 6), Matrix4x4.CreateRotationZ(MathF.PI / 2));
-        b.Add(MeshFactory.Cylinder(0.025f, 0.12f, 6), Matrix4x4.CreateRotationZ(MathF.PI / 2) * Matrix4x4.CreateTranslation(0.2f, 0, 0), new Color(1.5f, 1.45f, 1.4f));
-        return b.ToMesh();
-    }
-
-    public static Mesh PlankMesh(float length = 1.3f) => MeshFactory.Box(new Vector3(length, 0.2f, 0.04f));
 
     /// <summary>A board nailed across an opening facing along x (the board runs along z); sawn off, it is gone.</summary>
     public static GameObject NailedBoard(Engine e, Vector3 center)

@@ -1,8 +1,6 @@
 using System.Numerics;
 using OldHouse.Engine;
-using OldHouse.Game.Content.WorldModels;
 using OldHouse.Game.State;
-using static OldHouse.Game.Content.WorldModels.WorldKit;
 
 namespace OldHouse.Game.Content.WorldRoom;
 
@@ -68,70 +66,22 @@ public sealed class RoomHands : Component
         if (Label != null) Label.Value = held.Length == 0 ? "" : "In hand: " + held;
     }
 
-    /// <summary>Uses the pickup's own world object when the level has it, else lays a stand-in there.</summary>
-    public static GameObject Place(Engine e, string item, Vector3 at, float yaw = 0)
+    /// <summary>
+    /// Uses the pickup's own world object when the level has it; otherwise lays the item's model
+    /// there with a stand-in touch rule.
+    /// </summary>
+    public static GameObject? Place(Engine e, string item, Vector3 at, float yaw = 0)
     {
-        string name = item == RoomItem.PartPistol ? "PartPistolStandIn" : WorldObjects[item];
-        var go = item == RoomItem.PartPistol ? null : e.FindIncludingInactive(name);
+        bool part = item == RoomItem.PartPistol;
+        var go = part ? null : e.FindIncludingInactive(WorldObjects[item]);
         if (go == null)
         {
-            go = Part(e, name, Mesh(item), item.StartsWith("Key") ? new Material(item, KeyColour(item)) : Metal, at);
-            Collider(go, new Vector3(0.45f, 0.25f, 0.45f), new Vector3(0, 0.1f, 0));
+            go = part ? ItemModels.CreateStunGunPart(e, "PartPistolStandIn", at) : ItemModels.CreateWorld(e, item, at);
+            if (go == null) return null;
             go.AddComponent<RoomItem>().Item = item;
         }
         go.Transform.Position = at;
         go.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
         return go;
-    }
-
-    static Mesh Mesh(string item)
-    {
-        var b = new MeshBuilder(item);
-        var wood = new Color(0.55f, 0.38f, 0.25f) * 1.6f;
-        var dark = new Color(0.35f, 0.35f, 0.37f);
-        switch (item)
-        {
-            case "Axe":
-                Box(b, new Vector3(0, 0.02f, 0), new Vector3(0.04f, 0.04f, 0.7f), wood);
-                Box(b, new Vector3(0.06f, 0.02f, 0.3f), new Vector3(0.16f, 0.02f, 0.12f), Color.White);
-                break;
-            case "Molotok":
-                Box(b, new Vector3(0, 0.02f, 0), new Vector3(0.035f, 0.035f, 0.35f), wood);
-                Box(b, new Vector3(0, 0.03f, 0.18f), new Vector3(0.14f, 0.05f, 0.05f), dark);
-                break;
-            case "Crowbar":
-                Bar(b, new Vector3(0, 0.015f, -0.35f), new Vector3(0, 0.015f, 0.35f), 0.012f, new Color(0.7f, 0.15f, 0.1f));
-                Bar(b, new Vector3(0, 0.015f, 0.35f), new Vector3(0.06f, 0.015f, 0.4f), 0.012f, new Color(0.7f, 0.15f, 0.1f));
-                break;
-            case "Saw":
-                Box(b, new Vector3(0, 0.005f, 0.1f), new Vector3(0.12f, 0.01f, 0.5f), Color.White);
-                Box(b, new Vector3(0, 0.02f, -0.2f), new Vector3(0.08f, 0.04f, 0.14f), wood);
-                break;
-            case "Wood":
-                Box(b, new Vector3(0, 0.02f, 0), new Vector3(0.2f, 0.04f, 1.3f), wood);
-                break;
-            case "meat":
-                b.Add(ObstacleModels.MeatPiece(), new Vector3(0, 0.09f, 0), new Color(0.6f, 0.12f, 0.1f) * 1.6f);
-                break;
-            case RoomItem.PartPistol:
-            case "Pistol":
-                Box(b, new Vector3(0, 0.04f, 0), new Vector3(0.05f, 0.08f, 0.2f), new Color(0.9f, 0.8f, 0.2f));
-                Box(b, new Vector3(0, 0.0f, -0.07f), new Vector3(0.045f, 0.1f, 0.05f), dark);
-                break;
-            default:
-                if (item.StartsWith("Key"))
-                {
-                    Box(b, new Vector3(0, 0.006f, 0.05f), new Vector3(0.02f, 0.012f, 0.1f));
-                    b.Add(MeshFactory.Cylinder(0.03f, 0.012f, 12), new Vector3(0, 0.006f, -0.02f));
-                }
-                else
-                {
-                    // Small tools: a handle and a metal end.
-                    Box(b, new Vector3(0, 0.015f, -0.06f), new Vector3(0.035f, 0.03f, 0.12f), item == "Kusachki" ? new Color(0.8f, 0.1f, 0.1f) : new Color(0.2f, 0.3f, 0.8f));
-                    Box(b, new Vector3(0, 0.01f, 0.07f), new Vector3(item == "wrench01" ? 0.05f : 0.012f, 0.012f, 0.16f), Color.White);
-                }
-                break;
-        }
-        return b.ToMesh();
     }
 }

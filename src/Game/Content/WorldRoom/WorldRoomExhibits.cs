@@ -61,7 +61,7 @@ static class WorldRoomExhibits
         ObstacleModels.Crate(e, new Vector3(L + 1.1f, 0, 27.5f));
         ObstacleModels.WeakWall(e, new Vector3(L - 0.1f, 0, 30));
         // The vent lid over a dark hole, and the two screwed-on doors.
-        Part(e, "VentHole", MeshFactory.Box(new Vector3(0.01f, 0.42f, 0.52f)), Black, new Vector3(R - 0.005f, 1.0f, 24)).IsStatic = true;
+        Part(e, "VentHole", MeshFactory.Box(new Vector3(0, 0.42f, 0.52f)), Black, new Vector3(R - 0.005f, 1.0f, 24)).IsStatic = true;
         ObstacleModels.ScrewedPanel<screwObject>(e, "Krishka", new Vector3(R - 0.05f, 1.0f, 24), new Vector2(0.6f, 0.5f), Metal);
         ObstacleModels.ScrewedPanel<screwObject3>(e, "Dver", new Vector3(R - 0.06f, 1.075f, 27), new Vector2(1.1f, 2.15f), RawWood);
         ObstacleModels.ScrewedPanel<screwObject4>(e, "Dver2", new Vector3(R - 0.06f, 1.075f, 30), new Vector2(1.1f, 2.15f), DarkWood);
@@ -146,7 +146,7 @@ static class WorldRoomExhibits
         Box(frame, new Vector3(0, 0, -0.34f), new Vector3(0.04f, 0.59f, 0.05f));
         Part(e, "PictureFrame", frame.ToMesh(), Brass, wall + new Vector3(-0.02f, 0, 0)).IsStatic = true;
         var tint = new Color(0.5f + 0.07f * number, 0.55f, 0.75f - 0.06f * number);
-        Part(e, "PictureCanvas", MeshFactory.Box(new Vector3(0.01f, 0.5f, 0.64f)), new Material("painting", tint, ProceduralTextures.Get("bark")), wall + new Vector3(-0.01f, 0, 0)).IsStatic = true;
+        Part(e, "PictureCanvas", MeshFactory.Box(new Vector3(0, 0.5f, 0.64f)), new Material("painting", tint, ProceduralTextures.Get("bark")), wall + new Vector3(-0, 0, 0)).IsStatic = true;
         var caption = e.Create("Picture" + number, wall + new Vector3(-0.03f, -0.42f, 0));
         caption.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
         var t = caption.AddComponent<Text3D>();
@@ -157,22 +157,22 @@ static class WorldRoomExhibits
     static void Items(Engine e)
     {
         OldHouse.Game.World.PickupPlacement.PlaceAll(e, new Vector3(-2.4f, 0, -2f));
-        RoomHands.Place(e, "KeyDark", new Vector3(L + 0.8f, 0.01f, 2.9f));
-        RoomHands.Place(e, "KeyGreen", new Vector3(L + 0.8f, 0.01f, 5.9f));
-        RoomHands.Place(e, "KeyRed", new Vector3(L + 0.8f, 0.01f, 8.9f));
-        RoomHands.Place(e, "Crowbar", new Vector3(R - 0.8f, 0.01f, 7.8f), 90);
-        RoomHands.Place(e, "Kusachki", new Vector3(R - 0.8f, 0.01f, 12f));
-        RoomHands.Place(e, "Screwdriver", new Vector3(-0.6f, 0.01f, 15.2f));
-        RoomHands.Place(e, "wrench01", new Vector3(R - 0.8f, 0.01f, 23f));
-        RoomHands.Place(e, "Axe", new Vector3(-0.8f, 0.01f, 24.4f), 30);
-        RoomHands.Place(e, "Molotok", new Vector3(-1.2f, 0.01f, 29f));
-        RoomHands.Place(e, "Knife", new Vector3(0.4f, 0.01f, 31.6f));
-        RoomHands.Place(e, "Saw", new Vector3(-1.4f, 0.01f, 33f));
-        RoomHands.Place(e, RoomItem.PartPistol, new Vector3(R - 0.45f, 0.94f, 33.4f));
-        RoomHands.Place(e, RoomItem.PartPistol, new Vector3(R - 0.45f, 0.94f, 34.6f), 90);
-        RoomHands.Place(e, "Pistol", new Vector3(R - 0.45f, 0.94f, 34f), 90);
-        RoomHands.Place(e, "Wood", new Vector3(L + 0.6f, 0.01f, 35.4f));
-        RoomHands.Place(e, "meat", new Vector3(2.2f, 0.09f, 31.4f), 70);
+        RoomHands.Place(e, "KeyDark", new Vector3(L + 0.8f, 0, 2.9f));
+        RoomHands.Place(e, "KeyGreen", new Vector3(L + 0.8f, 0, 5.9f));
+        RoomHands.Place(e, "KeyRed", new Vector3(L + 0.8f, 0, 8.9f));
+        RoomHands.Place(e, "Crowbar", new Vector3(R - 0.8f, 0, 7.8f), 90);
+        RoomHands.Place(e, "Kusachki", new Vector3(R - 0.8f, 0, 12f));
+        RoomHands.Place(e, "Screwdriver", new Vector3(-0.6f, 0, 15.2f));
+        RoomHands.Place(e, "wrench01", new Vector3(R - 0.8f, 0, 23f));
+        RoomHands.Place(e, "Axe", new Vector3(-0.8f, 0, 24.4f), 30);
+        RoomHands.Place(e, "Molotok", new Vector3(-1.2f, 0, 29f));
+        RoomHands.Place(e, "Knife", new Vector3(0.4f, 0, 31.6f));
+        RoomHands.Place(e, "Saw", new Vector3(-1.4f, 0, 33f));
+        RoomHands.Place(e, RoomItem.PartPistol, new Vector3(R - 0.45f, 0.92f, 33.4f));
+        RoomHands.Place(e, RoomItem.PartPistol, new Vector3(R - 0.45f, 0.92f, 34.6f), 90);
+        RoomHands.Place(e, "Pistol", new Vector3(R - 0.45f, 0.92f, 34f), 90);
+        RoomHands.Place(e, "Wood", new Vector3(L + 0.6f, 0, 35.4f));
+        RoomHands.Place(e, "meat", new Vector3(2.2f, 0, 31.4f), 70);
     }
 
     static void Stations(RoomPlayer p)
