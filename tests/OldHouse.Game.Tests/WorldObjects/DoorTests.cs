@@ -98,6 +98,26 @@ public class DoorTests : WorldTest
         Assert.Equal(1, Heard("Sound/doorClose"));
     }
 
+    [Theory]
+    [InlineData(typeof(Door), true)]
+    [InlineData(typeof(DoorGame2), true)]
+    [InlineData(typeof(DoorV2), false)]     // the flap answers collisions only
+    [InlineData(typeof(DoorCode), false)]   // enemies never open the coded door
+    public void AnEnemyWalkingIntoADoorsTriggerVolume(Type kind, bool opens)
+    {
+        var go = Create("door", new Vector3(0, 1, 3));
+        var volume = go.AddComponent<BoxCollider>();
+        volume.Size = new Vector3(2, 2, 2);
+        volume.IsTrigger = true;
+        go.AddComponent((Component)Activator.CreateInstance(kind)!);
+        Tick();
+        Bot(new Vector3(0, 1, 7), new Vector3(0, 0, -1.5f));
+        RunFor(2.5f);
+        var door = go.Components.First(c => c.GetType() == kind);
+        bool open = kind.GetField("Open")!.GetValue(door) is true;
+        Assert.Equal(opens, open);
+    }
+
     [Fact]
     public void BumpingIntoAnOpenDoorLeavesItOpen()
     {

@@ -57,7 +57,7 @@ public class Door : GrabTouchable
             Open = !Open;
             placed.SetY(Transform, Open ? AngleY + Angle : AngleY);
         });
-        DoorSounds.Play(this, typeGO);
+        DoorSound.Play(this, typeGO);
     }
 
     protected override void OnCollisionEnter(Collision collision) => EnemyContact(collision.GameObject);
@@ -69,7 +69,7 @@ public class Door : GrabTouchable
     }
 }
 
-static class DoorSounds
+static class DoorSound
 {
     /// <summary>The same sound serves for opening and for closing.</summary>
     public static void Play(Component door, string typeGO)

@@ -53,7 +53,7 @@ public class DoorGame2 : GrabTouchable
             Open = !Open;
             placed.SetY(Transform, Open ? AngleY + Angle : AngleY);
         });
-        DoorSounds.Play(this, typeGO);
+        DoorSound.Play(this, typeGO);
     }
 
     protected override void OnCollisionEnter(Collision collision) => EnemyContact(collision.GameObject);
