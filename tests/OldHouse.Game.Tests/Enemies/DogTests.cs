@@ -3,14 +3,9 @@ using OldHouse.Engine;
 using OldHouse.Game.Enemies;
 using OldHouse.Game.State;
 using OldHouse.Physics.Navigation;
+using OldHouse.Game.World;
 
 namespace OldHouse.Game.Tests.Enemies;
-
-/// <summary>Stands in for the world's door: the dog only reads its Lock flag.</summary>
-public class Door : Component
-{
-    public bool Lock;
-}
 
 /// <summary>The dog: following the grandpa, its patrol, sight all round, the meat, and its kill.</summary>
 public class DogTests : EnemyFixture

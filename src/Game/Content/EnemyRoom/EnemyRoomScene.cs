@@ -3,6 +3,8 @@ using OldHouse.Engine;
 using OldHouse.Game.Enemies;
 using OldHouse.Game.State;
 using OldHouse.Physics;
+using OldHouse.Game.World;
+using OldHouse.Game.Content.WorldModels;
 
 namespace OldHouse.Game.Content.EnemyRoom;
 
@@ -137,25 +139,17 @@ public static class EnemyRoomScene
         // A step up to the front door.
         Solid(e, "Porch", new Vector3(-4, 0.06f, z0 - 0.7f), new Vector3(2.4f, 0.12f, 1.2f), Tex("porch", "concrete", 0.5f), t);
 
-        Door(e, "FrontDoor", new Vector3(-4.7f, 0, z0), 1.4f, locked: false);
-        Door(e, "doorKeyDark", new Vector3(0, 0, 8.8f), 1.4f, locked: false, yaw: -90);
+        HouseDoor(e, "FrontDoor", new Vector3(-4, 0, z0), 0, locked: false).LockNameKey = "";
+        // Unlocked here, so the dog's kill puts the player back at the spawn point (K locks it).
+        HouseDoor(e, "doorKeyDark", new Vector3(0, 0, 9.5f), 90, locked: false);
     }
 
-    /// <summary>A door leaf on its hinge; its volume and body let the hunters push it open.</summary>
-    static RoomDoor Door(Engine e, string name, Vector3 hinge, float width, bool locked, float yaw = 0)
+    /// <summary>A framed door of the house; the hunters push it open by walking into it.</summary>
+    static Door HouseDoor(Engine e, string name, Vector3 opening, float yaw, bool locked)
     {
-        var pivot = e.Create(name + "Hinge", hinge);
-        pivot.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
-        var leaf = e.Create(name, new Vector3(width / 2, 1.1f, 0), pivot.Transform);
-        var size = new Vector3(width - 0.04f, 2.18f, 0.06f);
-        leaf.AddComponent(new MeshRenderer(MeshFactory.Box(size), Tex("door", "wood", 1f, new Color(0.55f, 0.38f, 0.28f))));
-        leaf.AddComponent(new BoxCollider(size) { NavigationBlocking = false });
-        leaf.AddComponent(new BoxCollider(new Vector3(width, 2.2f, 0.7f)) { IsTrigger = true, NavigationBlocking = false });
-        var knob = e.Create("Knob", new Vector3(width / 2 - 0.15f, -0.1f, 0.05f), leaf.Transform);
-        knob.AddComponent(new MeshRenderer(MeshFactory.Sphere(0.035f, 8, 6), new Material("brass", new Color(0.7f, 0.55f, 0.25f))));
-        var door = leaf.AddComponent<RoomDoor>();
-        door.Hinge = pivot.Transform;
+        var door = DoorModels.Framed<Door>(e, name, opening, yaw).GetComponent<Door>()!;
         door.Lock = locked;
+        door.LockNameKey = "KeyDark";
         return door;
     }
 

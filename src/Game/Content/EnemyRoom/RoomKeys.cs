@@ -2,6 +2,7 @@ using System.Numerics;
 using OldHouse.Engine;
 using OldHouse.Game.State;
 using OldHouse.Physics;
+using OldHouse.Game.World;
 
 namespace OldHouse.Game.Content.EnemyRoom;
 
@@ -13,14 +14,14 @@ namespace OldHouse.Game.Content.EnemyRoom;
 public sealed class RoomKeys : Component
 {
     GameObject? player, view, meat;
-    RoomDoor? darkDoor;
+    Door? darkDoor;
 
     protected override void Start()
     {
         player = Find("FPSController");
         view = player?.Transform.Find("FirstPersonCharacter")?.GameObject;
         meat = Find("gm_meat");
-        darkDoor = Find("doorKeyDark")?.GetComponent<RoomDoor>();
+        darkDoor = Find("doorKeyDark")?.GetComponent<Door>();
     }
 
     protected override void Update()

@@ -7,58 +7,6 @@ using OldHouse.Physics;
 namespace OldHouse.Game.Content.EnemyRoom;
 
 /// <summary>
-/// A swinging door for the enemy room: opens when a "Bot" body bumps into it or enters its
-/// volume, and on a quick press of the player within reach. Stands in for the world's doors
-/// where they are not placed; it can also tell the dog whether it is locked.
-/// </summary>
-public sealed class RoomDoor : Component, ILockState
-{
-    public Transform? Hinge;
-    public float OpenAngle = -100f;
-    public bool Lock;
-    public bool Open;
-    public float Reach = 3f;
-    float angle, shut;
-    GameObject? player;
-
-    public bool IsLocked => Lock;
-    /// <summary>Number of times a hunter pushed it open (tests read it).</summary>
-    public int OpenedByBot;
-
-    protected override void Start()
-    {
-        player = Find("FPSController");
-        if (Hinge != null) shut = Hinge.LocalEulerAngles.Y;
-    }
-
-    protected override void OnCollisionEnter(Collision c) => Touched(c.GameObject);
-    protected override void OnTriggerEnter(Collider other) => Touched(other.GameObject);
-
-    void Touched(GameObject other)
-    {
-        if (Open || !other.CompareTag("Bot")) return;
-        Open = true;
-        OpenedByBot++;
-        EnemyMotion.PlaySound(Engine, "Sound/doorOpen", Transform.Position);
-    }
-
-    protected override void OnMouseUp()
-    {
-        if (player == null || Vector3.Distance(player.Transform.Position, Transform.Position) > Reach) return;
-        Open = !Open;
-        EnemyMotion.PlaySound(Engine, Open ? "Sound/doorOpen" : "Sound/doorClose", Transform.Position);
-    }
-
-    protected override void Update()
-    {
-        if (Hinge == null) return;
-        float target = Open ? OpenAngle : 0f;
-        angle = MathX.MoveTowards(angle, target, 220f * Time.DeltaTime);
-        Hinge.LocalEulerAngles = new Vector3(0, shut + angle, 0);
-    }
-}
-
-/// <summary>
 /// The room is not a chapter, so grandma has no patrol places of her own here: whenever she
 /// starts a search, this picks the next of the chapter-one place names for her, as a noise would.
 /// </summary>
