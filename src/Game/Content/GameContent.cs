@@ -11,5 +11,6 @@ public static class GameContent
         GameState.Register(engine);
         SoundLibrary.RegisterResources(engine);
         SandboxScene.Register(engine);
+        TestRoom.TestRoomScene.Register(engine);
     }
 }
