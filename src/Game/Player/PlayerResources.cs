@@ -22,7 +22,9 @@ public static class PlayerResources
     }
 
     /// <summary>Where the player stands and looks: feet-centre position, body yaw and camera pitch (up positive), degrees.</summary>
-    public static object? ReadPose(Engine.Engine engine)
+    public static object? ReadPose(Engine.Engine engine) => Pose(engine);
+
+    public static PlayerPose? Pose(Engine.Engine engine)
     {
         var player = engine.Find("FPSController");
         if (player == null) return null;

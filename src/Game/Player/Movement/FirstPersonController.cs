@@ -222,7 +222,11 @@ public class FirstPersonController : Component
         if (m_CollisionFlags == CollisionFlags.Below) return;
         var body = hit.GameObject.GetComponentInParent<Rigidbody>();
         if (body == null || body.IsKinematic) return;
+        // The capsule stops dead against what it touches, so its velocity there is the walk it is
+        // attempting, not the distance the blocked move covered (which would never push anything).
         var v = m_CharacterController?.Velocity ?? Vector3.Zero;
+        var walk = new Vector3(m_MoveDir.X, 0, m_MoveDir.Z);
+        if (new Vector2(v.X, v.Z).LengthSquared() < walk.LengthSquared()) v = new Vector3(walk.X, v.Y, walk.Z);
         body.AddForceAtPosition(v * 0.1f, hit.Point, ForceMode.Impulse);
     }
 }
