@@ -1,0 +1,193 @@
+using System.Numerics;
+using OldHouse.Engine;
+using OldHouse.Game.Enemies;
+using OldHouse.Game.Player;
+using OldHouse.Game.State;
+using OldHouse.Game.Ui.Play;
+
+namespace OldHouse.Game.Tests.Player;
+
+public class ActionTests : PlayerTest
+{
+    IcoShoot Fire => Ui("IcoShoot").GetComponent<IcoShoot>()!;
+    Text Counter => Ui("IcoBulletText").GetComponent<Text>()!;
+
+    [Fact]
+    public void TheLastChargeFiresAndTheNextClickShowsText1()
+    {
+        VariblesGlobal.Ammo = 1;
+        Fire.Shoot();
+        Assert.Equal(0, VariblesGlobal.Ammo);
+        Assert.Equal("0", Counter.Value);
+        Assert.NotNull(Engine.Find("bullet"));
+        Assert.Null(InfoboxText());
+        Tick();
+
+        Fire.Shoot();
+        Assert.Equal(0, VariblesGlobal.Ammo);
+        Assert.Equal(VariblesGlobalText.Text1, InfoboxText());
+        Assert.NotEqual("", VariblesGlobalText.Text1);
+    }
+
+    [Fact]
+    public void AHiddenPlayerCannotShootAndIsToldNothing()
+    {
+        VariblesGlobal.PlayerHide = 1;
+        VariblesGlobal.Ammo = 2;
+        Fire.Shoot();
+        VariblesGlobal.Ammo = 0;
+        Fire.Shoot();
+        Tick();
+        Assert.Null(Engine.Find("bullet"));
+        Assert.Null(InfoboxText());
+    }
+
+    [Fact]
+    public void TheShotFliesAlongTheView()
+    {
+        Input.AddMouseDelta(new Vector2(-225, -25));   // 90° left, 10° up
+        Tick();
+        VariblesGlobal.Ammo = 1;
+        Fire.Shoot();
+        RunFor(0.2f);
+        var shot = Engine.Find("bullet")!;
+        var dir = Vector3.Normalize(shot.Transform.Position - Ui("BulletPos").Transform.Position);
+        Assert.True(Vector3.Dot(dir, Cam.Forward) > 0.99f, $"shot heads {dir}, view {Cam.Forward}");
+        Assert.Equal(26f, shot.GetComponent<OldHouse.Physics.Rigidbody>()!.Velocity.Length(), 1f);
+    }
+
+    sealed class Hit : Component
+    {
+        public int Bullets;
+        protected override void OnTriggerEnter(Collider other) { if (other.GameObject.CompareTag("bullet")) Bullets++; }
+    }
+
+    [Theory]
+    [InlineData(1f / 60f, 0.05f)]
+    [InlineData(1f / 20f, 0.05f)]
+    [InlineData(0.1f, 0.02f)]
+    public void TheShotDoesNotPassThroughAThinEnemyTrigger(float frame, float thickness)
+    {
+        Host.FrameTime = frame;
+        var zone = Box("EnemyZone", new Vector3(0, 1.6f, 9), new Vector3(2, 2, thickness), isStatic: false, trigger: true);
+        var hit = zone.AddComponent<Hit>();
+        VariblesGlobal.Ammo = 1;
+        Fire.Shoot();
+        RunFor(1f);
+        Assert.Equal(1, hit.Bullets);
+    }
+
+    sealed class Key : Touchable
+    {
+        public int Taken;
+        protected override bool HasDropButtonGuard => true;
+        public override void TakeObject() => Taken++;
+    }
+
+    [Fact]
+    public void ReleasingOnTheDropButtonDropsTheItemAndLeavesTheKeyBehindIt()
+    {
+        var key = Create("gm_KeyRed", PlayerGo.Transform.Position + new Vector3(0, -0.8f, 1.2f));
+        key.AddComponent(new BoxCollider(new Vector3(0.3f, 0.1f, 0.3f)));
+        var k = key.AddComponent<Key>();
+        VariblesGlobal.SelectObject = "Axe";
+        VariblesGlobal.SelectObjectOld = "Axe";
+        Tick();
+        int sounds = Engine.AllObjects.Count(o => o.Name == "SoundPut" && !o.IsDestroyed);
+
+        // The finger lands on the drop button; the key lying behind it sees the same press.
+        var at = CentreOf("IcoDropDown");
+        Touch(at, true); Tick();
+        Engine.EventSystem.PressWorld(key);
+        Touch(at, false); Tick();
+        Engine.EventSystem.ReleaseWorld(key);
+
+        Assert.Equal(0, k.Taken);
+        Assert.Equal("", VariblesGlobal.SelectObject);
+        Assert.Equal(1, VariblesGlobal.ActionDropDown);
+        Assert.Equal(sounds + 1, Engine.AllObjects.Count(o => o.Name == "SoundPut" && !o.IsDestroyed));
+    }
+
+    [Theory]
+    [InlineData(0.0f, true)]
+    [InlineData(-0.5f, true)]
+    [InlineData(0.01f, false)]
+    public void ADrinkStartsOnlyWhenNoneIsWorking(float left, bool starts)
+    {
+        VariblesGlobal.BankaEnergy = 1;
+        var button = Engine.Resources.Instantiate(PlayWidgets.DrinkResource, Canvas.Transform)!;
+        Tick();
+        VariblesGlobal.BankaEnergyTime = left;
+        button.GetComponent<IcoBankaEnergy>()!.StartEnergy();
+        Assert.Equal(starts ? 60f : left, VariblesGlobal.BankaEnergyTime);
+        Assert.Equal(starts ? 0 : 1, VariblesGlobal.BankaEnergy);
+        Tick();
+        Assert.Equal(starts, button.IsDestroyed);
+    }
+
+    [Fact]
+    public void TwoDrinksOneButtonTheSecondOnlyAfterTheFirstHasRunOut()
+    {
+        VariblesGlobal.BankaEnergy = 2;
+        var button = Engine.Resources.Instantiate(PlayWidgets.DrinkResource, Canvas.Transform)!;
+        button.Name = "IcoBankaEnergy";
+        Tick();
+        var count = Ui("TextBankaEnergy").GetComponent<Text>()!;
+        Assert.Equal("2", count.Value);
+
+        Input.SetKey(OldHouse.Engine.Key.R, true); Tick(); Input.SetKey(OldHouse.Engine.Key.R, false);
+        Assert.Equal(60f, VariblesGlobal.BankaEnergyTime, 1);
+        Assert.Equal("1", count.Value);
+
+        VariblesGlobal.BankaEnergyTime = 30f;       // half way through
+        button.GetComponent<Button>()!.Invoke();
+        Assert.Equal(1, VariblesGlobal.BankaEnergy);
+        Assert.Equal(30f, VariblesGlobal.BankaEnergyTime);
+
+        VariblesGlobal.BankaEnergyTime = 0f;        // the hands have counted it down
+        button.GetComponent<Button>()!.Invoke();
+        Assert.Equal(0, VariblesGlobal.BankaEnergy);
+        Assert.Equal("0", count.Value);
+        Tick();
+        Assert.True(button.IsDestroyed);
+    }
+
+    [Fact]
+    public void TheKeysPressOnlyTheButtonsOnScreen()
+    {
+        VariblesGlobal.SelectObject = "Axe";
+        Ui("IcoDropDown").SetActive(false);        // empty hands: the hands hide the drop button
+        Input.SetKey(OldHouse.Engine.Key.G, true); Tick(); Input.SetKey(OldHouse.Engine.Key.G, false); Tick();
+        Assert.Equal("Axe", VariblesGlobal.SelectObject);
+        Ui("IcoDropDown").SetActive(true);
+        Input.SetKey(OldHouse.Engine.Key.G, true); Tick(); Input.SetKey(OldHouse.Engine.Key.G, false); Tick();
+        Assert.Equal("", VariblesGlobal.SelectObject);
+
+        VariblesGlobal.Ammo = 3;
+        Input.SetMouseButton(MouseButton.Right, true); Tick(); Input.SetMouseButton(MouseButton.Right, false); Tick();
+        Input.SetKey(OldHouse.Engine.Key.F, true); Tick(); Input.SetKey(OldHouse.Engine.Key.F, false); Tick();
+        Assert.Equal(1, VariblesGlobal.Ammo);
+
+        Input.SetKey(OldHouse.Engine.Key.C, true); Tick(); Input.SetKey(OldHouse.Engine.Key.C, false); Tick();
+        Assert.False(VariblesGlobal.PositionUP);
+        Input.SetKey(OldHouse.Engine.Key.C, true); Tick(); Input.SetKey(OldHouse.Engine.Key.C, false); Tick();
+        Assert.True(VariblesGlobal.PositionUP);
+    }
+
+    [Fact]
+    public void TheCameraIconPulsesBetween140And180()
+    {
+        var icon = Engine.Resources.Instantiate(PlayWidgets.CameraIconResource, Canvas.Transform)!;
+        var rect = icon.GetComponent<RectTransform>()!;
+        float min = float.MaxValue, max = float.MinValue;
+        for (int i = 0; i < 60 * 4; i++)
+        {
+            Tick();
+            min = MathF.Min(min, rect.SizeDelta.X);
+            max = MathF.Max(max, rect.SizeDelta.X);
+            Assert.Equal(rect.SizeDelta.X, rect.SizeDelta.Y);
+        }
+        Assert.InRange(min, 138.5f, 140.5f);
+        Assert.InRange(max, 179.5f, 181.5f);
+    }
+}
