@@ -34,6 +34,8 @@ public static class Program
         OldHouse.Physics.PhysicsWorld.Install(engine);
         OldHouse.Physics.Navigation.NavigationWorld.Install(engine);
         GameContent.RegisterAll(engine);
+        // Synthesizing every clip takes about a second; do it off the game thread so no sound stutters on first use.
+        _ = Task.Run(OldHouse.Game.Content.SoundLibrary.Preload);
         // The player's choice on the command line, as the language screen would store it.
         if (options.Language != null) OldHouse.Game.State.VariblesGlobalText.ApplyLanguage(options.Language);
 

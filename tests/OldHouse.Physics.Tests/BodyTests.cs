@@ -197,4 +197,26 @@ public class BodyTests : PhysicsTest
         RunFor(1f);
         Assert.True(chip.Transform.Position.Y < -0.5f);
     }
+
+    [Fact]
+    public void An_object_moved_to_nowhere_is_logged_once_and_the_rest_keeps_working()
+    {
+        Floor();
+        var door = Box("Door", new Vector3(0, 1, 3), new Vector3(1, 2, 0.1f), isStatic: false);
+        var crate = Create("Crate", new Vector3(0, 2, 0));
+        crate.AddComponent<BoxCollider>();
+        crate.AddComponent<Rigidbody>();
+        Tick();
+        door.Transform.Position = new Vector3(float.NaN, 1, 3);
+        var fresh = Box("Board", new Vector3(float.PositiveInfinity, 0, 0), Vector3.One, isStatic: false);
+        RunFor(2f);
+        Assert.InRange(crate.Transform.Position.Y, 0.47f, 0.52f);
+        Assert.True(Physics.Raycast(new Vector3(0, 1, 0), Vector3.UnitZ, out var hit));
+        Assert.Equal("Door", hit.GameObject.Name);   // still where it last was
+        Assert.Equal(1, Log.Lines.Count(l => l.message.Contains("\"Door\"")));
+        Assert.Equal(1, Log.Lines.Count(l => l.message.Contains("\"Board\"")));
+        fresh.Transform.Position = new Vector3(0, 0.5f, 6);
+        Assert.True(Physics.Raycast(new Vector3(0, 0.5f, 4), Vector3.UnitZ, out hit));
+        Assert.Equal("Board", hit.GameObject.Name);
+    }
 }

@@ -13,6 +13,7 @@ public sealed partial class PhysicsWorld
     const float TeleportDistance = 2f;
 
     readonly List<BodyRecord> movers = new(64);
+    readonly List<BodyRecord> retryBuild = new();
     readonly List<Collider> colliderScratch = new(4);
     readonly uint[] layerIgnore = new uint[32];
 
@@ -29,6 +30,11 @@ public sealed partial class PhysicsWorld
 
     void RebuildDirty()
     {
+        if (retryBuild.Count > 0)
+        {
+            foreach (var r in retryBuild) if (!r.Dirty) { r.Dirty = true; dirty.Add(r); }
+            retryBuild.Clear();
+        }
         // Rebuilding may drop entries and queue exits, never mark more objects dirty.
         for (int i = 0; i < dirty.Count; i++)
         {
@@ -54,6 +60,12 @@ public sealed partial class PhysicsWorld
             }
         }
         if (colliderScratch.Count == 0 && rb == null) { Unregister(rec); return; }
+        if (PoseIsBad(rec, rec.T.Position, rec.T.Rotation) || !Finite(rec.T.LossyScale))
+        {
+            // Nothing sound to build from: keep the old body (if any) and try again on the next sync.
+            retryBuild.Add(rec);
+            return;
+        }
 
         Vector3 keepV = default, keepW = default;
         bool wasDynamic = rec.J != null && rec.Kind == BodyKind.Dynamic;
@@ -82,6 +94,7 @@ public sealed partial class PhysicsWorld
         var scale = t.LossyScale;
         var pos = t.Position;
         var rot = t.Rotation;
+
         var j = world.CreateRigidBody();
         j.Tag = rec;
         float minExtent = float.MaxValue;
@@ -230,6 +243,7 @@ public sealed partial class PhysicsWorld
         if (rec.T.LossyScale != rec.Scale) { Rebuild(rec); return; }
         var pos = rec.T.Position;
         var rot = rec.T.Rotation;
+        if (PoseIsBad(rec, pos, rot)) { rec.SyncedVersion = int.MinValue; return; }
         rec.TargetPos = pos;
         rec.TargetRot = rot;
         rec.MovedStep = NextEvaluationStep;

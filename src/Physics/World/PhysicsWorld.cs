@@ -104,7 +104,26 @@ public sealed partial class PhysicsWorld : IEngineSystem, IPointerRaycaster
         if (dt <= 0) return;
         long started = System.Diagnostics.Stopwatch.GetTimestamp();
         try { Step(dt); }
+        catch (Exception e)
+        {
+            // A broken step must not take the game down; say so once and keep stepping.
+            if (!stepFailed) engine.Log.Error($"physics step failed: {e.Message}\n{e.StackTrace}");
+            stepFailed = true;
+            inStep = false;
+        }
         finally { LastStepMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds; }
+    }
+
+    bool stepFailed;
+    readonly HashSet<GameObject> badPoses = new();
+
+    /// <summary>An object moved to a non-finite place keeps its last good body pose; logged once per object.</summary>
+    internal bool PoseIsBad(BodyRecord rec, Vector3 pos, Quaternion rot)
+    {
+        if (float.IsFinite(pos.X) && float.IsFinite(pos.Y) && float.IsFinite(pos.Z) &&
+            float.IsFinite(rot.X) && float.IsFinite(rot.Y) && float.IsFinite(rot.Z) && float.IsFinite(rot.W)) return false;
+        if (badPoses.Add(rec.Go)) engine.Log.Error($"\"{rec.Go.Name}\" was moved to {pos}; its collider stays where it was");
+        return true;
     }
 
     void Step(float dt)
@@ -130,13 +149,13 @@ public sealed partial class PhysicsWorld : IEngineSystem, IPointerRaycaster
     /// <summary>Brings the simulation up to date with the scene before a query or a step.</summary>
     internal void SyncForQuery()
     {
-        if (dirty.Count == 0 && engine.PoseStamp == lastStamp) return;
+        if (dirty.Count == 0 && retryBuild.Count == 0 && engine.PoseStamp == lastStamp) return;
         SyncAll();
     }
 
     void SyncAll()
     {
-        if (dirty.Count > 0) RebuildDirty();
+        if (dirty.Count > 0 || retryBuild.Count > 0) RebuildDirty();
         bool shapes = engine.ShapeStamp != lastShapeStamp;
         lastShapeStamp = engine.ShapeStamp;
         for (int i = 0; i < recordList.Count; i++) SyncPose(recordList[i], shapes);

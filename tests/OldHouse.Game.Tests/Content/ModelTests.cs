@@ -40,7 +40,7 @@ public class ModelTests : EngineTest
         Assert.Equal(20, ItemModels.HandModelNames.Count);
         foreach (var item in ItemModels.Items)
         {
-            var go = ItemModels.CreateWorld(Engine, item, new Vector3(1, 0, 2));
+            var go = ItemModels.CreateWorld(Engine, item, new Vector3(1, 0, 2))!;
             Assert.Equal(ItemModels.WorldName(item), go.Name);
             Assert.StartsWith("gm_", go.Name);
             var (min, max) = ItemModels.WorldMesh(item).Bounds;
@@ -61,6 +61,8 @@ public class ModelTests : EngineTest
             Assert.True(model.ActiveSelf, $"{name} must be active so the hands can find it");
         }
         Assert.NotNull(rig.FindChild("FPS_textcode")!.GetComponent<Text3D>());
+        Assert.Null(ItemModels.CreateWorld(Engine, "Banana", Vector3.Zero));
+        Assert.True(Log.Contains("Banana"));
     }
 
     [Fact]

@@ -5,29 +5,22 @@ public sealed partial class Wave
     /// <summary>One-pole low-pass (6 dB/octave): takes the edge off, muffles through walls.</summary>
     public Wave LowPass(float cutoff) => LowPass(_ => cutoff);
 
-    public Wave LowPass(Func<float, float> cutoff)
-    {
-        var s = Samples; float y = 0;
-        for (int i = 0; i < s.Length; i++)
-        {
-            float a = OnePole(cutoff(i * Dt));
-            y += a * (s[i] - y);
-            s[i] = y;
-        }
-        return this;
-    }
+    public Wave LowPass(Func<float, float> cutoff) => OnePoleFilter(cutoff, high: false);
 
     /// <summary>One-pole high-pass (6 dB/octave): thins a sound, removes rumble.</summary>
     public Wave HighPass(float cutoff) => HighPass(_ => cutoff);
 
-    public Wave HighPass(Func<float, float> cutoff)
+    public Wave HighPass(Func<float, float> cutoff) => OnePoleFilter(cutoff, high: true);
+
+    // The high-pass is what the low-pass takes away.
+    Wave OnePoleFilter(Func<float, float> cutoff, bool high)
     {
         var s = Samples; float y = 0;
         for (int i = 0; i < s.Length; i++)
         {
             float a = OnePole(cutoff(i * Dt));
             y += a * (s[i] - y);
-            s[i] -= y;
+            s[i] = high ? s[i] - y : y;
         }
         return this;
     }

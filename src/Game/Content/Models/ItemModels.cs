@@ -10,12 +10,12 @@ namespace OldHouse.Game.Content;
 /// </summary>
 public static class ItemModels
 {
-    sealed record WorldSpec(string Item, string WorldName, string Mesh, Vector3 LieEuler, float Scale = 1f)
+    sealed record WorldEntry(string Item, string WorldName, string Mesh, Vector3 LieEuler, float Scale = 1f)
     {
         /// <summary>Lying down, and small things made larger so they can be seen and pressed from a few steps away.</summary>
         public Matrix4x4 Lie => Matrix4x4.CreateScale(Scale) * Matrix4x4.CreateFromQuaternion(MathX.FromEuler(LieEuler));
     }
-    sealed record HandSpec(string HandName, string Pose, string Mesh, Vector3 Position, Vector3 Euler, float Scale = 1f);
+    sealed record HandEntry(string HandName, string Pose, string Mesh, Vector3 Position, Vector3 Euler, float Scale = 1f);
 
     static readonly Color DarkKeyMetal = Color.Hex(0x33363f), DarkKeyTag = Color.Hex(0x6a58a8);
     static readonly Color GreenKeyMetal = Color.Hex(0x2e8a3a), RedKeyMetal = Color.Hex(0xa82222);
@@ -50,7 +50,7 @@ public static class ItemModels
     static readonly Vector3 Flat = new(90, 0, 0), Upright = Vector3.Zero, OnSide = new(0, 0, 90);
 
     // Item names as the hands know them, and the world objects the hands put back down.
-    static readonly WorldSpec[] world =
+    static readonly WorldEntry[] world =
     [
         new("KeyDark", "gm_KeyDark", "keyDark", Flat, 1.8f), new("KeyGreen", "gm_KeyGreen", "keyGreen", Flat, 1.8f),
         new("KeyRed", "gm_KeyRed", "keyRed", Flat, 1.8f), new("keycar", "gm_keycar", "keycar", Flat, 1.8f),
@@ -67,7 +67,7 @@ public static class ItemModels
 
     // Hand models, placed in the item holder (camera-aligned, at the fist or, for "wood", between both hands).
     static readonly Vector3 Tool = new(30, 0, 12);
-    static readonly HandSpec[] hand =
+    static readonly HandEntry[] hand =
     [
         new("FPS_keyDark", "keypos", "keyDark", Vector3.Zero, new(70, 0, 0), 1.4f),
         new("FPS_keyGreen", "keypos", "keyGreen", Vector3.Zero, new(70, 0, 0), 1.4f),
@@ -99,8 +99,10 @@ public static class ItemModels
     public static string WorldName(string item) => World(item).WorldName;
     public static string PoseOf(string handName) => Hand(handName).Pose;
 
-    static WorldSpec World(string item) => world.FirstOrDefault(w => w.Item == item) ?? throw new ArgumentException($"no item \"{item}\"");
-    static HandSpec Hand(string name) => hand.FirstOrDefault(h => h.HandName == name) ?? throw new ArgumentException($"no hand model \"{name}\"");
+    static WorldEntry World(string item) => Find(item) ?? throw new ArgumentException($"no item \"{item}\"");
+    static HandEntry Hand(string name) => FindHand(name) ?? throw new ArgumentException($"no hand model \"{name}\"");
+    static WorldEntry? Find(string item) => world.FirstOrDefault(w => w.Item == item);
+    static HandEntry? FindHand(string name) => hand.FirstOrDefault(h => h.HandName == name);
 
     /// <summary>An item's mesh as held (grip at the origin).</summary>
     public static Mesh HeldMesh(string mesh) => ModelKit.Cached("item/" + mesh, builders[mesh]);
@@ -116,9 +118,10 @@ public static class ItemModels
     /// The item lying in the world, named as the hands expect ("gm_axe" for "Axe"), with a box
     /// collider round it (never thinner than a finger can press).
     /// </summary>
-    public static GameObject CreateWorld(OldHouse.Engine.Engine engine, string item, Vector3 position, Transform? parent = null)
+    public static GameObject? CreateWorld(OldHouse.Engine.Engine engine, string item, Vector3 position, Transform? parent = null)
     {
-        var w = World(item);
+        var w = Find(item);
+        if (w == null) { engine.Log.Warn($"no model for the item \"{item}\""); return null; }
         var go = ModelKit.Show(engine, w.WorldName, WorldMesh(item), parent, position);
         AddPressBox(go, WorldMesh(item));
         if (w.Mesh == "tabcode") AddTabletScreen(engine, go.Transform, w.Lie, WorldMesh(item));
@@ -126,9 +129,10 @@ public static class ItemModels
     }
 
     /// <summary>A first-person hand model under the hand rig's item holder, posed for its hand pose.</summary>
-    public static GameObject CreateHandModel(OldHouse.Engine.Engine engine, string handName, Transform holder)
+    public static GameObject? CreateHandModel(OldHouse.Engine.Engine engine, string handName, Transform holder)
     {
-        var h = Hand(handName);
+        var h = FindHand(handName);
+        if (h == null) { engine.Log.Warn($"no hand model \"{handName}\""); return null; }
         var go = ModelKit.Show(engine, h.HandName, HeldMesh(h.Mesh), holder, h.Position, h.Euler);
         go.Transform.LocalScale = new Vector3(h.Scale);
         if (h.Mesh == "tabcode")

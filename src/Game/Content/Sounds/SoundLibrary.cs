@@ -95,6 +95,15 @@ public static class SoundLibrary
 
     public static bool Exists(string path) => entries.ContainsKey(path);
 
+    /// <summary>
+    /// Makes every clip now (under a second in all), so no sound is synthesized mid-game on its
+    /// first use. Safe to run on a worker thread while the game starts.
+    /// </summary>
+    public static void Preload()
+    {
+        foreach (var p in entries.Keys) Get(p);
+    }
+
     /// <summary>The clip for a path, made on first use; null and a log line for a path the game has no sound for.</summary>
     public static AudioClip? Get(string path)
     {
