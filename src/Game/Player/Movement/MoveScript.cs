@@ -24,6 +24,7 @@ public class MoveScript : Component
     FirstPersonController? controller;
     FixedJoystick? joystick;
     FixedTouchField? touchField;
+    Binding? forward, back, left, right;
 
     protected override void Start()
     {
@@ -33,6 +34,8 @@ public class MoveScript : Component
         TouchField = Find("TouchField");
         joystick = MoveJoystick?.GetComponent<FixedJoystick>();
         touchField = TouchField?.GetComponent<FixedTouchField>();
+        forward = Controls.Get("MoveForward"); back = Controls.Get("MoveBack");
+        left = Controls.Get("MoveLeft"); right = Controls.Get("MoveRight");
     }
 
     protected override void Update()
@@ -41,10 +44,20 @@ public class MoveScript : Component
         if (VariblesGlobal.PlayerHide != 0) controller.RunAxis = Vector2.Zero;
         else
         {
-            var run = (joystick?.Direction ?? Vector2.Zero) + Controls.Move(Input);
+            var run = (joystick?.Direction ?? Vector2.Zero) + Keys() + Input.GamepadLeftStick;
             controller.RunAxis = run.LengthSquared() > 1 ? Vector2.Normalize(run) : run;
         }
         controller.m_MouseLook.LookAxis = (touchField?.TouchDist ?? Vector2.Zero) + DesktopLook();
+    }
+
+    /// <summary>WASD and the arrows, as the controls table binds them.</summary>
+    Vector2 Keys() => new((Held(right) ? 1 : 0) - (Held(left) ? 1 : 0), (Held(forward) ? 1 : 0) - (Held(back) ? 1 : 0));
+
+    bool Held(Binding? b)
+    {
+        if (b == null) return false;
+        foreach (var k in b.Keys) if (Input.GetKey(k)) return true;
+        return false;
     }
 
     /// <summary>The captured mouse in pixels (y up), and the right stick turned into the same pixels.</summary>

@@ -29,11 +29,18 @@ public class PlayKeys : Component
 
     protected override void Update()
     {
-        if (Controls.Pressed(Input, "Fire") || Input.GetMouseButtonDown(MouseButton.Right)) Press("IcoShoot");
-        if (Controls.Pressed(Input, "Drop")) Press("IcoDropDown");
-        if (Controls.Pressed(Input, "Drink")) Press("IcoBankaEnergy");
-        if (Controls.Pressed(Input, "Crouch")) { if (!Press("IcoDown")) Press("IcoUp"); }
-        if (Controls.Pressed(Input, "LeaveHiding")) Press("icoShowMe");
+        if (!Input.AnyKeyDown && !Input.GetMouseButtonDown(MouseButton.Right)) return;
+        if (Pressed(0) || Input.GetMouseButtonDown(MouseButton.Right)) Press("IcoShoot");
+        if (Pressed(1)) Press("IcoDropDown");
+        if (Pressed(2)) Press("IcoBankaEnergy");
+        if (Pressed(3)) { if (!Press("IcoDown")) Press("IcoUp"); }
+        if (Pressed(4)) Press("icoShowMe");
+    }
+
+    bool Pressed(int binding)
+    {
+        foreach (var k in Bindings[binding].Keys) if (Input.GetKeyDown(k)) return true;
+        return false;
     }
 
     bool Press(string control)
