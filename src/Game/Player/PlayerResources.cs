@@ -21,7 +21,7 @@ public static class PlayerResources
         StateRegistry.RegisterProvider("player", ReadPose);
     }
 
-    /// <summary>Where the player stands and looks: feet-centre position, body yaw and camera pitch (up positive), degrees.</summary>
+    /// <summary>Where the player stands and looks: the capsule's centre (0.9 above the floor when standing), body yaw and camera pitch (up positive), degrees.</summary>
     public static object? ReadPose(Engine.Engine engine) => Pose(engine);
 
     public static PlayerPose? Pose(Engine.Engine engine)

@@ -152,6 +152,17 @@ public class HideAndClimbTests : PlayerTest
     }
 
     [Fact]
+    public void AClickOnTheWayUpDoesNotStartASecondClimb()
+    {
+        var l = Ladder(new Vector3(0, 0, 2), new Vector3(3, 4, 2));
+        l.TakeObject();
+        RunFor(1f);
+        l.TakeObject();
+        Tick();
+        Assert.Single(Engine.AllObjects, o => o.Name == "CameraLaddern" && !o.IsDestroyed);
+    }
+
+    [Fact]
     public void TheLadderTakesAClickFromFiveUnits()
     {
         var l = Ladder(new Vector3(0, Pos.Y, Pos.Z + 5f), new Vector3(3, 4, 2));

@@ -8,8 +8,8 @@ using OldHouse.Physics;
 namespace OldHouse.Game.Player;
 
 /// <summary>
-/// The foot of a ladder: a click from within 5 units, while the player is still below 3 units,
-/// starts the climb, a camera that rises along the ladder for 4 s and then puts the player at the top.
+/// The foot of a ladder: a click from within 5 units, while the player is still below 3 units
+/// and not already climbing, starts the climb, a camera that rises along the ladder for 4 s and then puts the player at the top.
 /// </summary>
 public class ladder : Touchable
 {
@@ -24,6 +24,8 @@ public class ladder : Touchable
     public override void TakeObject()
     {
         if (Player == null || Player.Transform.Position.Y >= TopGuardHeight) return;
+        // One climb at a time: a second click on the way up would stack a second camera.
+        if (Find(CameraResource) != null) return;
         Instantiate(CameraResource, CameraLadderDefaultPos, Quaternion.CreateFromAxisAngle(Vector3.UnitY, 90f * MathX.Deg2Rad));
     }
 }
