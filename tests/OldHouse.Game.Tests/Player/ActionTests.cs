@@ -191,3 +191,25 @@ public class ActionTests : PlayerTest
         Assert.InRange(max, 179.5f, 181.5f);
     }
 }
+
+public class GrabHandTests : PlayerTest
+{
+    [Fact]
+    public void TheGrabReactionShowsOneHandReachingAndPlaysTheSoundPastItsStart()
+    {
+        var right = Ui("RightHandGrab");
+        var left = Ui("LeftHandGrab");
+        var sound = right.GetComponent<AudioSource>()!;
+        Assert.True(sound.Clip!.Length > 0.6f);
+        bool Shown(GameObject hand) => hand.Transform.GetChild(0).GameObject.ActiveSelf;
+        Assert.False(Shown(right) || Shown(left));
+
+        HandGrab.Play(right, left);
+        Tick(6);
+        Assert.True(Shown(right) ^ Shown(left));
+        Assert.True(sound.IsPlaying);
+        Assert.InRange(sound.PlaybackTime, 0.6f, 0.8f);
+        RunFor(0.6f);
+        Assert.False(Shown(right) || Shown(left));
+    }
+}
