@@ -79,7 +79,7 @@ public sealed class RenderBench : IBenchmark
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             Rlgl.SetClipPlanes(cam.Near, cam.Far);
             Raylib.BeginMode3D(view);
-            renderer.Shader.SetFrame(cam.Transform.Position, ctx.Engine.RenderSettings, ctx.Engine.ActiveLights, ctx.Engine.Screen.Size, renderer.Vignette);
+            renderer.Shader.SetFrame(cam.Transform.Position, ctx.Engine.RenderSettings, ctx.Engine.ActiveLights, ctx.Engine.Screen.Size, renderer.Vignette, renderer.Grain, i);
             renderer.DrawRaw(gpuMesh, material);
             Raylib.EndMode3D();
             Raylib.EndDrawing();

@@ -41,91 +41,84 @@ public static class CommandLine
 
     public static AppOptions? Parse(string[] args, out string? error)
     {
-        var o = ParseInto(args, out var why);
-        error = why;
-        return o;
-    }
-
-    static AppOptions? ParseInto(string[] args, out string? error)
-    {
         string? err = null;
-        var o = new AppOptions();
         var result = Walk();
         error = err;
         return result;
 
         AppOptions? Walk()
         {
-        for (int i = 0; i < args.Length; i++)
-        {
-            var a = args[i];
-            string name = a; string? inline = null;
-            int eq = a.IndexOf('=');
-            if (a.StartsWith("--") && eq > 2) { name = a[..eq]; inline = a[(eq + 1)..]; }
+            var o = new AppOptions();
+            for (int i = 0; i < args.Length; i++)
+            {
+                var a = args[i];
+                string name = a; string? inline = null;
+                int eq = a.IndexOf('=');
+                if (a.StartsWith("--") && eq > 2) { name = a[..eq]; inline = a[(eq + 1)..]; }
 
-            string? Value()
-            {
-                if (inline != null) return inline;
-                if (i + 1 < args.Length && !args[i + 1].StartsWith("--")) return args[++i];
-                return null;
-            }
-            string? Need(string what)
-            {
-                var v = Value();
-                if (string.IsNullOrWhiteSpace(v)) { err = $"{name} needs {what}"; return null; }
-                return v;
-            }
-
-            switch (name)
-            {
-                case "--help" or "-h": o.Help = true; break;
-                case "--fullscreen": if (inline != null) { err = "--fullscreen takes no value"; return null; } o.Fullscreen = true; break;
-                case "--scene": if ((o.Scene = Need("a scene name")) == null) return null; break;
-                case "--data-dir": if ((o.DataDir = Need("a folder")) == null) return null; break;
-                case "--screenshot": if ((o.Screenshot = Need("a file name")) == null) return null; break;
-                case "--input": if ((o.InputFile = Need("a file name")) == null) return null; break;
-                case "--dump-state": if ((o.DumpState = Need("a file name")) == null) return null; break;
-                case "--lang":
+                string? Value()
                 {
-                    var v = Need("a language name"); if (v == null) return null;
-                    var lang = Languages.FirstOrDefault(l => string.Equals(l, v, StringComparison.OrdinalIgnoreCase));
-                    if (lang == null) { err = $"--lang: unknown language \"{v}\" (use {string.Join(", ", Languages)})"; return null; }
-                    o.Language = lang;
-                    break;
-                }
-                case "--size":
-                {
-                    var v = Need("WIDTHxHEIGHT"); if (v == null) return null;
-                    var parts = v.ToLowerInvariant().Split('x');
-                    if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w) ||
-                        !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) ||
-                        w < 320 || h < 180 || w > 16384 || h > 16384)
-                    { err = $"--size: \"{v}\" is not WIDTHxHEIGHT between 320x180 and 16384x16384"; return null; }
-                    o.Width = w; o.Height = h;
-                    break;
-                }
-                case "--frames":
-                {
-                    var v = Need("a number of frames"); if (v == null) return null;
-                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
-                    { err = $"--frames: \"{v}\" is not a whole number of at least 1"; return null; }
-                    o.Frames = n;
-                    break;
-                }
-                case "--fixed-dt":
-                {
-                    var v = Need("a number of seconds"); if (v == null) return null;
-                    if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var dt) || !float.IsFinite(dt) || dt <= 0 || dt > 1)
-                    { err = $"--fixed-dt: \"{v}\" is not a number of seconds above 0 and at most 1"; return null; }
-                    o.FixedDt = dt;
-                    break;
-                }
-                default:
-                    err = a.StartsWith('-') ? $"unknown option \"{a}\" (see --help)" : $"unexpected argument \"{a}\" (see --help)";
+                    if (inline != null) return inline;
+                    if (i + 1 < args.Length && !args[i + 1].StartsWith("--")) return args[++i];
                     return null;
+                }
+                string? Need(string what)
+                {
+                    var v = Value();
+                    if (string.IsNullOrWhiteSpace(v)) { err = $"{name} needs {what}"; return null; }
+                    return v;
+                }
+
+                switch (name)
+                {
+                    case "--help" or "-h": o.Help = true; break;
+                    case "--fullscreen": if (inline != null) { err = "--fullscreen takes no value"; return null; } o.Fullscreen = true; break;
+                    case "--scene": if ((o.Scene = Need("a scene name")) == null) return null; break;
+                    case "--data-dir": if ((o.DataDir = Need("a folder")) == null) return null; break;
+                    case "--screenshot": if ((o.Screenshot = Need("a file name")) == null) return null; break;
+                    case "--input": if ((o.InputFile = Need("a file name")) == null) return null; break;
+                    case "--dump-state": if ((o.DumpState = Need("a file name")) == null) return null; break;
+                    case "--lang":
+                    {
+                        var v = Need("a language name"); if (v == null) return null;
+                        var lang = Languages.FirstOrDefault(l => string.Equals(l, v, StringComparison.OrdinalIgnoreCase));
+                        if (lang == null) { err = $"--lang: unknown language \"{v}\" (use {string.Join(", ", Languages)})"; return null; }
+                        o.Language = lang;
+                        break;
+                    }
+                    case "--size":
+                    {
+                        var v = Need("WIDTHxHEIGHT"); if (v == null) return null;
+                        var parts = v.ToLowerInvariant().Split('x');
+                        if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w) ||
+                            !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) ||
+                            w < 320 || h < 180 || w > 16384 || h > 16384)
+                        { err = $"--size: \"{v}\" is not WIDTHxHEIGHT between 320x180 and 16384x16384"; return null; }
+                        o.Width = w; o.Height = h;
+                        break;
+                    }
+                    case "--frames":
+                    {
+                        var v = Need("a number of frames"); if (v == null) return null;
+                        if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
+                        { err = $"--frames: \"{v}\" is not a whole number of at least 1"; return null; }
+                        o.Frames = n;
+                        break;
+                    }
+                    case "--fixed-dt":
+                    {
+                        var v = Need("a number of seconds"); if (v == null) return null;
+                        if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var dt) || !float.IsFinite(dt) || dt <= 0 || dt > 1)
+                        { err = $"--fixed-dt: \"{v}\" is not a number of seconds above 0 and at most 1"; return null; }
+                        o.FixedDt = dt;
+                        break;
+                    }
+                    default:
+                        err = a.StartsWith('-') ? $"unknown option \"{a}\" (see --help)" : $"unexpected argument \"{a}\" (see --help)";
+                        return null;
+                }
             }
-        }
-        return o;
+            return o;
         }
     }
 }

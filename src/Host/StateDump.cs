@@ -8,8 +8,9 @@ using OldHouse.Engine;
 namespace OldHouse.Host;
 
 /// <summary>
-/// Writes the end of a run as JSON: scene, frame count, game time, every public static field and
-/// property of the registered game-state classes, and each registered live provider (the player's pose).
+/// Writes the end of a run as JSON: scene, frame count, game time, every static field (public or
+/// not) and public static property of the registered game-state classes, and each registered live
+/// provider (the player's pose).
 /// </summary>
 public static class StateDump
 {
@@ -26,8 +27,10 @@ public static class StateDump
             {
                 w.WritePropertyName(name);
                 w.WriteStartObject();
-                foreach (var f in type.GetFields(BindingFlags.Public | BindingFlags.Static))
+                // Private fields too: a replay that diverges is often told apart by one of them.
+                foreach (var f in type.GetFields(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static))
                 {
+                    if (f.IsLiteral || f.Name.Contains('<')) continue;
                     w.WritePropertyName(f.Name);
                     Value(w, SafeGet(() => f.GetValue(null)), 0);
                 }

@@ -12,6 +12,9 @@ public static class DumpedState
     public static bool Flag { get; set; } = true;
     public static Vector3 Spot = new(1, 2, 3);
     public static int[] Codes = [4, 2];
+    static float hidden = 1.5f;
+    public const int Constant = 9;
+    public static float Hidden => hidden;
 }
 
 public class StateDumpTests : EngineTest
@@ -36,6 +39,8 @@ public class StateDumpTests : EngineTest
         Assert.True(st.GetProperty("Flag").GetBoolean());
         Assert.Equal(3, st.GetProperty("Spot")[2].GetSingle());
         Assert.Equal(2, st.GetProperty("Codes").GetArrayLength());
+        Assert.Equal(1.5f, st.GetProperty("hidden").GetSingle());
+        Assert.False(st.TryGetProperty("Constant", out _));
         Assert.False(root.TryGetProperty("absent", out _));
         Assert.Equal(90, root.GetProperty("pose").GetProperty("yaw").GetSingle());
     }
@@ -102,5 +107,30 @@ public class LightChoiceTests : EngineTest
         Assert.Contains(sun, chosen);
         Assert.DoesNotContain(all[3], chosen);
         Assert.Equal(["L0", "L1", "L2", "L4", "L5", "L6", "L7"], chosen.Where(l => l != sun).Select(l => l.Name).Order());
+    }
+
+    [Fact]
+    public void EachPartOfTheHouseGetsTheLampsThatReachIt()
+    {
+        // Two rooms 30 m apart with six lamps each: twelve in all, more than one draw can take.
+        var lamps = new List<Light>();
+        foreach (var roomX in new[] { 0f, 30f })
+            for (int i = 0; i < 6; i++)
+            {
+                var l = Create($"Lamp{roomX}_{i}", new Vector3(roomX + i, 2, 0)).AddComponent<Light>();
+                l.Range = 6;
+                lamps.Add(l);
+            }
+        var chosen = new List<Light>();
+        LitShader.ChooseLightsFor(new Vector3(-1, 0, -3), new Vector3(6, 3, 3), Engine.ActiveLights, chosen);
+        Assert.Equal(lamps.Take(6), chosen.OrderBy(l => l.Name));
+        LitShader.ChooseLightsFor(new Vector3(29, 0, -3), new Vector3(36, 3, 3), Engine.ActiveLights, chosen);
+        Assert.Equal(lamps.Skip(6), chosen.OrderBy(l => l.Name));
+        // A box between them that every lamp reaches keeps the eight nearest.
+        foreach (var l in lamps) l.Range = 100;
+        LitShader.ChooseLightsFor(new Vector3(17, 2, 0), new Vector3(17, 2, 0), Engine.ActiveLights, chosen);
+        Assert.Equal(LitShader.MaxLights, chosen.Count);
+        Assert.DoesNotContain(lamps[0], chosen);
+        Assert.DoesNotContain(lamps[11], chosen);
     }
 }

@@ -31,7 +31,10 @@ internal sealed unsafe class SoundOutput : IDisposable
     {
         this.engine = engine;
         if (!tryDevice) { engine.Log.Info("audio: sound is off; playing silently"); return; }
+        AlsaQuiet.Install();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);   // the line below says it once, in the game's words
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Enabled = Raylib.IsAudioDeviceReady();
         if (!Enabled) engine.Log.Warn("audio: no sound device could be opened; the game plays silently");
     }

@@ -44,6 +44,14 @@ internal sealed unsafe class GpuResources : IDisposable
         if (meshes.Remove(m, out var e)) Raylib.UnloadMesh(e.gpu);
     }
 
+    /// <summary>Frees every uploaded mesh not in the live set (after a scene switch); any still needed comes back on first use.</summary>
+    public int Sweep(IReadOnlySet<OldHouse.Engine.Mesh> live)
+    {
+        var dead = meshes.Keys.Where(m => !live.Contains(m)).ToList();
+        foreach (var m in dead) Release(m);
+        return dead.Count;
+    }
+
     public Texture2D Texture(OldHouse.Engine.Texture? t)
     {
         if (t == null) return white;

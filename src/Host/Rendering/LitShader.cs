@@ -38,6 +38,7 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 fogColor; uniform float fogDensity;
         uniform vec3 emission; uniform float unlit;
         uniform vec3 vignette;                // xy: 1 / screen size, z: strength
+        uniform vec2 grain;                   // x: film grain strength, y: frame number
         uniform int lightCount;
         uniform vec4 lightPos[MAX_LIGHTS];    // xyz position, w range
         uniform vec4 lightColor[MAX_LIGHTS];  // rgb colour times intensity, w type: 0 point, 1 spot, 2 directional
@@ -74,7 +75,10 @@ internal sealed unsafe class LitShader : IDisposable
             float fog = clamp(1.0 - exp(-fogDensity * fogDensity * z * z), 0.0, 1.0);
             vec2 q = gl_FragCoord.xy * vignette.xy - 0.5;
             float vig = 1.0 - vignette.z * smoothstep(0.2, 0.75, dot(q, q) * 2.0);
-            finalColor = vec4(mix(col, fogColor, fog) * vig, base.a);
+            uvec2 p = uvec2(gl_FragCoord.xy) + uvec2(uint(grain.y) * 7919u, uint(grain.y) * 104729u);
+            uint h = p.x * 1664525u + p.y * 1013904223u; h ^= h >> 13; h *= 1274126177u; h ^= h >> 16;
+            float g = (float(h & 1023u) / 1023.0 - 0.5) * grain.x;
+            finalColor = vec4(mix(col, fogColor, fog) * vig + g, base.a);
         }
         """;
 
@@ -97,7 +101,7 @@ internal sealed unsafe class LitShader : IDisposable
     public bool DepthValid { get; }
     public bool Valid { get; }
     readonly int locTexScale, locViewPos, locAmbient, locSkyColor, locSkyDir, locFogColor, locFogDensity,
-                 locEmission, locUnlit, locLightCount, locLightPos, locLightColor, locLightDir, locVignette;
+                 locEmission, locUnlit, locLightCount, locLightPos, locLightColor, locLightDir, locVignette, locGrain;
     readonly Vector4[] pos = new Vector4[MaxLights], col = new Vector4[MaxLights], dir = new Vector4[MaxLights];
     readonly List<Light> chosen = new(MaxLights * 2);
 
@@ -110,7 +114,7 @@ internal sealed unsafe class LitShader : IDisposable
             log.Error("lighting shader failed to compile (see the GL log above); drawing unlit");
             Shader = Raylib.LoadShaderFromMemory((string?)null, (string?)null);
             locTexScale = locViewPos = locAmbient = locSkyColor = locSkyDir = locFogColor = locFogDensity =
-                locEmission = locUnlit = locLightCount = locLightPos = locLightColor = locLightDir = locVignette = -1;
+                locEmission = locUnlit = locLightCount = locLightPos = locLightColor = locLightDir = locVignette = locGrain = -1;
             return;
         }
         Shader = sh;
@@ -118,7 +122,7 @@ internal sealed unsafe class LitShader : IDisposable
         locTexScale = L("texScale"); locViewPos = L("viewPos"); locAmbient = L("ambient"); locSkyColor = L("skyColor");
         locSkyDir = L("skyDir"); locFogColor = L("fogColor"); locFogDensity = L("fogDensity"); locEmission = L("emission");
         locUnlit = L("unlit"); locLightCount = L("lightCount"); locLightPos = L("lightPos"); locLightColor = L("lightColor");
-        locLightDir = L("lightDir"); locVignette = L("vignette");
+        locLightDir = L("lightDir"); locVignette = L("vignette"); locGrain = L("grain");
         var depth = Raylib.LoadShaderFromMemory(DepthVertex, DepthFragment);
         DepthValid = Raylib.IsShaderValid(depth) && depth.Id != Rlgl.GetShaderIdDefault();
         if (DepthValid) DepthShader = depth;
@@ -129,10 +133,11 @@ internal sealed unsafe class LitShader : IDisposable
     void SetFloat(int loc, float v) { if (loc >= 0) Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Float); }
     void SetVec3(int loc, Vector3 v) { if (loc >= 0) Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3); }
 
-    /// <summary>Per-frame values: the camera, the scene's look and the lights nearest the camera.</summary>
-    public void SetFrame(Vector3 cameraWorld, RenderSettings rs, IReadOnlyList<Light> lights, Vector2 screen, float vignette)
+    /// <summary>Per-frame values: the camera, the scene's look, the post effects.</summary>
+    public void SetScene(Vector3 cameraWorld, RenderSettings rs, Vector2 screen, float vignette, float grain = 0, long frame = 0)
     {
         if (!Valid) return;
+        if (locGrain >= 0) Raylib.SetShaderValue(Shader, locGrain, new Vector2(grain, frame % 4096), ShaderUniformDataType.Vec2);
         SetVec3(locVignette, new Vector3(1f / MathF.Max(1, screen.X), 1f / MathF.Max(1, screen.Y), vignette));
         SetVec3(locViewPos, GpuResources.Mirror(cameraWorld));
         SetVec3(locAmbient, rs.Ambient.ToVector3());
@@ -140,11 +145,25 @@ internal sealed unsafe class LitShader : IDisposable
         SetVec3(locSkyDir, GpuResources.Mirror(Vector3.Normalize(rs.SkyDirection)));
         SetVec3(locFogColor, rs.FogColor.ToVector3());
         SetFloat(locFogDensity, rs.FogDensity);
+    }
 
-        int n = ChooseLights(cameraWorld, lights, chosen);
+    /// <summary>The scene's values and the lights that matter most to the camera, for one whole frame.</summary>
+    public void SetFrame(Vector3 cameraWorld, RenderSettings rs, IReadOnlyList<Light> lights, Vector2 screen, float vignette,
+                         float grain = 0, long frame = 0)
+    {
+        SetScene(cameraWorld, rs, screen, vignette, grain, frame);
+        ChooseLights(cameraWorld, lights, chosen);
+        SetLights(chosen);
+    }
+
+    /// <summary>Uploads up to <see cref="MaxLights"/> lights for the draws that follow.</summary>
+    public void SetLights(List<Light> lights)
+    {
+        if (!Valid) return;
+        int n = Math.Min(lights.Count, MaxLights);
         for (int i = 0; i < n; i++)
         {
-            var l = chosen[i];
+            var l = lights[i];
             var p = GpuResources.Mirror(l.Transform.Position);
             var d = GpuResources.Mirror(l.Transform.Forward);
             float type = l.Type switch { LightType.Spot => 1, LightType.Directional => 2, _ => 0 };
@@ -162,24 +181,42 @@ internal sealed unsafe class LitShader : IDisposable
     /// The lights that matter most to the view: directional lights first, then by how far the
     /// camera is outside each light's reach (a light you stand in scores below zero).
     /// </summary>
-    public static int ChooseLights(Vector3 camera, IReadOnlyList<Light> lights, List<Light> into)
+    public static int ChooseLights(Vector3 camera, IReadOnlyList<Light> lights, List<Light> into) =>
+        ChooseLightsFor(camera, camera, lights, into, reachOnly: false);
+
+    /// <summary>
+    /// The lights that reach a box, at most <see cref="MaxLights"/>: directional lights first, then
+    /// the point and spot lights nearest to it (a light whose range does not reach the box is left
+    /// out). Each part of the house gets its own lamps, however many the whole house has.
+    /// </summary>
+    public static int ChooseLightsFor(Vector3 min, Vector3 max, IReadOnlyList<Light> lights, List<Light> into, bool reachOnly = true)
     {
         into.Clear();
+        Span<float> scores = stackalloc float[MaxLights];
         for (int i = 0; i < lights.Count; i++)
         {
             var l = lights[i];
-            if (l.IsActiveAndEnabled && l.Intensity > 0) into.Add(l);
-        }
-        if (into.Count > MaxLights)
-        {
-            into.Sort((a, b) => Score(camera, a).CompareTo(Score(camera, b)));
-            into.RemoveRange(MaxLights, into.Count - MaxLights);
+            if (!l.IsActiveAndEnabled || l.Intensity <= 0) continue;
+            float score;
+            if (l.Type == LightType.Directional) score = float.NegativeInfinity;
+            else
+            {
+                var p = l.Transform.Position;
+                float dist = Vector3.Distance(p, Vector3.Clamp(p, min, max));
+                if (reachOnly && dist >= l.Range) continue;
+                score = dist - l.Range;
+            }
+            // Keep the best few in order: an insertion into a short list, no allocation.
+            int at = into.Count;
+            while (at > 0 && scores[at - 1] > score) at--;
+            if (at >= MaxLights) continue;
+            if (into.Count == MaxLights) into.RemoveAt(MaxLights - 1);
+            into.Insert(at, l);
+            for (int k = into.Count - 1; k > at; k--) scores[k] = scores[k - 1];
+            scores[at] = score;
         }
         return into.Count;
     }
-
-    static float Score(Vector3 camera, Light l) =>
-        l.Type == LightType.Directional ? float.NegativeInfinity : Vector3.Distance(camera, l.Transform.Position) - l.Range;
 
     public void SetMaterial(OldHouse.Engine.Material m)
     {

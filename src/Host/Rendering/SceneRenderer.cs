@@ -21,6 +21,11 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
     readonly List<(MeshRenderer r, float d)> transparent = new(64);
     readonly HashSet<Text3D> texts = new(ReferenceEqualityComparer.Instance);
     readonly List<Text3D> textList = new();
+    readonly Dictionary<OldHouse.Engine.Mesh, (Vector3 center, float radius, int version)> bounds = new(ReferenceEqualityComparer.Instance);
+    Vector3 viewPos, viewFwd, viewRight, viewUp;
+    readonly List<Light> scratch = new(LitShader.MaxLights), uploaded = new(LitShader.MaxLights);
+    bool uploadedValid;
+    float tanX, tanY, secX, secY, far;
     bool listsDirty = true;
     Raylib_cs.Material material, depthMaterial;
 
@@ -30,6 +35,8 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
     public bool DepthPrepass { get; set; } = true;
     /// <summary>Darkening towards the screen's corners, 0 for none.</summary>
     public float Vignette { get; set; } = 0.55f;
+    /// <summary>Film grain added to lit surfaces, 0 for none.</summary>
+    public float Grain { get; set; } = 0.03f;
     /// <summary>Draw calls issued for the last frame's world.</summary>
     public int DrawCalls { get; private set; }
 
@@ -48,7 +55,15 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
 
     // ---------------------------------------------------------------- engine hooks
 
-    public void SceneLoaded(Scene scene) => Batches.Dirty = true;
+    public void SceneLoaded(Scene scene)
+    {
+        Batches.Dirty = true;
+        // The old scene's meshes would otherwise stay on the GPU for the rest of the run.
+        var live = new HashSet<OldHouse.Engine.Mesh>(ReferenceEqualityComparer.Instance);
+        foreach (var r in renderers) if (r.Mesh != null) live.Add(r.Mesh);
+        gpu.Sweep(live);
+        bounds.Clear();
+    }
 
     public void ComponentActivated(Component c)
     {
@@ -89,7 +104,7 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
             Position = GpuResources.Mirror(p),
             Target = GpuResources.Mirror(p + t.Forward),
             Up = GpuResources.Mirror(t.Up),
-            FovY = cam.FieldOfView,
+            FovY = Math.Clamp(cam.FieldOfView, 1f, 179f),
             Projection = CameraProjection.Perspective,
         };
     }
@@ -102,38 +117,52 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
         if (cam == null) { Raylib.ClearBackground(Raylib_cs.Color.Black); return false; }
         Refresh();
         Raylib.ClearBackground(GpuResources.ToRl(cam.Background));
-        Rlgl.SetClipPlanes(cam.Near, cam.Far);
+        float near = MathF.Max(0.001f, cam.Near);
+        Rlgl.SetClipPlanes(near, MathF.Max(near * 2, cam.Far));
         var camPos = cam.Transform.Position;
         Raylib.BeginMode3D(ToRaylib(cam));
-        shader.SetFrame(camPos, engine.RenderSettings, engine.ActiveLights, engine.Screen.Size, Vignette);
+        shader.SetScene(camPos, engine.RenderSettings, engine.Screen.Size, Vignette, Grain, engine.FrameCount);
+        SetFrustum(cam);
+        uploaded.Clear();
+        uploadedValid = false;
 
         if (DepthPrepass && shader.DepthValid && shader.Valid)
         {
             Rlgl.ColorMask(false, false, false, false);
-            foreach (var b in Batches.All)
+            foreach (var b in Batches.Depth)
             {
-                if (b.Material.DoubleSided) Rlgl.DisableBackfaceCulling();
+                if (b.Mesh.Indices.Length == 0 || !Visible(b.Center, b.Radius)) continue;
                 Raylib.DrawMesh(gpu.Mesh(b.Mesh), depthMaterial, Matrix4x4.Identity);
-                if (b.Material.DoubleSided) Rlgl.EnableBackfaceCulling();
                 DrawCalls++;
             }
             Rlgl.ColorMask(true, true, true, true);
         }
-        foreach (var b in Batches.All) DrawMesh(b.Mesh, b.Material, Matrix4x4.Identity);
+        foreach (var b in Batches.All)
+        {
+            if (!Visible(b.Center, b.Radius)) continue;
+            UseLightsFor(b.Min, b.Max);
+            DrawMesh(b.Mesh, b.Material!, Matrix4x4.Identity);
+        }
 
         transparent.Clear();
         for (int i = 0; i < dynamic.Count; i++)
         {
             var r = dynamic[i];
-            if (r.Mesh == null || r.Material == null || !r.IsActiveAndEnabled) continue;
+            if (r.Mesh == null || r.Material == null || !r.IsActiveAndEnabled || !Visible(r, out var c, out var rad)) continue;
             if (r.Material.Transparent) { transparent.Add((r, Vector3.DistanceSquared(camPos, r.Transform.Position))); continue; }
+            UseLightsFor(c - new Vector3(rad), c + new Vector3(rad));
             DrawMesh(r.Mesh, r.Material, r.Transform.LocalToWorldMatrix);
         }
         if (transparent.Count > 0)
         {
             transparent.Sort(static (a, b) => b.d.CompareTo(a.d));
             Rlgl.DisableDepthMask();
-            foreach (var (r, _) in transparent) DrawMesh(r.Mesh!, r.Material!, r.Transform.LocalToWorldMatrix);
+            foreach (var (r, _) in transparent)
+            {
+                Visible(r, out var c, out var rad);
+                UseLightsFor(c - new Vector3(rad), c + new Vector3(rad));
+                DrawMesh(r.Mesh!, r.Material!, r.Transform.LocalToWorldMatrix);
+            }
             Rlgl.EnableDepthMask();
         }
 
@@ -142,8 +171,61 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
         return true;
     }
 
+    void SetFrustum(Camera cam)
+    {
+        var t = cam.Transform;
+        viewPos = t.Position; viewFwd = t.Forward; viewRight = t.Right; viewUp = t.Up;
+        tanY = MathF.Tan(cam.FieldOfView * 0.5f * MathX.Deg2Rad);
+        tanX = tanY * engine.Screen.Width / MathF.Max(1, engine.Screen.Height);
+        secX = MathF.Sqrt(1 + tanX * tanX); secY = MathF.Sqrt(1 + tanY * tanY);
+        far = cam.Far;
+    }
+
+    /// <summary>Sends the lights that reach a box, unless the same ones are already up.</summary>
+    void UseLightsFor(Vector3 min, Vector3 max)
+    {
+        LitShader.ChooseLightsFor(min, max, engine.ActiveLights, scratch);
+        if (uploadedValid && scratch.Count == uploaded.Count)
+        {
+            bool same = true;
+            for (int i = 0; i < scratch.Count && same; i++) same = scratch[i] == uploaded[i];
+            if (same) return;
+        }
+        shader.SetLights(scratch);
+        uploaded.Clear(); uploaded.AddRange(scratch);
+        uploadedValid = true;
+    }
+
+    /// <summary>Whether a renderer's bounding sphere can be on screen: every off-screen draw saved is worth tens of microseconds.</summary>
+    bool Visible(MeshRenderer r, out Vector3 c, out float radius)
+    {
+        var mesh = r.Mesh!;
+        if (!bounds.TryGetValue(mesh, out var b) || b.version != mesh.Version)
+        {
+            var (min, max) = mesh.Bounds;
+            b = ((min + max) / 2, (max - min).Length() / 2, mesh.Version);
+            bounds[mesh] = b;
+        }
+        var world = r.Transform.LocalToWorldMatrix;
+        c = Vector3.Transform(b.center, world);
+        var sc = r.Transform.LossyScale;
+        radius = b.radius * MathF.Max(MathF.Abs(sc.X), MathF.Max(MathF.Abs(sc.Y), MathF.Abs(sc.Z)));
+        return Visible(c, radius);
+    }
+
+    bool Visible(Vector3 c, float radius)
+    {
+        var d = c - viewPos;
+        float z = Vector3.Dot(d, viewFwd);
+        if (z < -radius || z > far + radius) return false;
+        if (MathF.Abs(Vector3.Dot(d, viewRight)) > z * tanX + radius * secX) return false;
+        if (MathF.Abs(Vector3.Dot(d, viewUp)) > z * tanY + radius * secY) return false;
+        return true;
+    }
+
     void DrawMesh(OldHouse.Engine.Mesh mesh, OldHouse.Engine.Material m, Matrix4x4 world)
     {
+        if (mesh.Indices.Length == 0) return;
         var g = gpu.Mesh(mesh);
         shader.SetMaterial(m);
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = gpu.Texture(m.Texture);

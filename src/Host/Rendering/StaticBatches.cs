@@ -4,26 +4,37 @@ using OldHouse.Engine;
 namespace OldHouse.Host;
 
 /// <summary>
-/// Merges the mesh renderers of static objects into one mesh per material (split to stay within
-/// 16-bit indices), so a whole house costs a handful of draw calls. A batch is rebuilt when one of
-/// its members is switched off, moved or given another mesh.
+/// Merges the mesh renderers of static objects into one mesh per material and per cell of the
+/// floor plan (split to stay within 16-bit indices), so a whole house costs a few dozen draw calls,
+/// each cell can be skipped when off screen and lit by the lights near it. Each cell also gets one
+/// depth-only mesh of all its single-sided geometry. A batch is rebuilt when one of its members is
+/// switched off, moved or given another mesh.
 /// </summary>
 internal sealed class StaticBatches
 {
     public sealed class Batch
     {
-        public required OldHouse.Engine.Material Material { get; init; }
+        public required OldHouse.Engine.Material? Material { get; init; }
         public required OldHouse.Engine.Mesh Mesh { get; init; }
+        public Vector3 Min { get; init; }
+        public Vector3 Max { get; init; }
+        public Vector3 Center => (Min + Max) / 2;
+        public float Radius => (Max - Min).Length() / 2;
     }
 
     readonly record struct Member(MeshRenderer Renderer, OldHouse.Engine.Mesh Mesh, int MeshVersion, int TransformVersion);
 
+    /// <summary>Side of a floor-plan cell in metres: about a room or two.</summary>
+    public const float CellSize = 16f;
     const int MaxVertices = ushort.MaxValue;
     readonly List<Batch> batches = new();
+    readonly List<Batch> depth = new();
     readonly List<Member> members = new();
     readonly GpuResources gpu;
     public bool Dirty { get; set; } = true;
     public IReadOnlyList<Batch> All => batches;
+    /// <summary>Depth-only meshes, one per cell (Material null).</summary>
+    public IReadOnlyList<Batch> Depth => depth;
     public int MemberCount => members.Count;
 
     public StaticBatches(GpuResources gpu) { this.gpu = gpu; }
@@ -45,45 +56,77 @@ internal sealed class StaticBatches
         }
     }
 
+    static (int, int) CellOf(MeshRenderer r)
+    {
+        var (min, max) = r.Mesh!.Bounds;
+        var c = Vector3.Transform((min + max) / 2, r.Transform.LocalToWorldMatrix);
+        return ((int)MathF.Floor(c.X / CellSize), (int)MathF.Floor(c.Z / CellSize));
+    }
+
     public void Rebuild(IEnumerable<MeshRenderer> renderers)
     {
         foreach (var b in batches) gpu.Release(b.Mesh);
-        batches.Clear();
+        foreach (var b in depth) gpu.Release(b.Mesh);
+        batches.Clear(); depth.Clear();
         foreach (var m in members) m.Renderer.Batched = false;
         members.Clear();
 
-        var byMaterial = new Dictionary<OldHouse.Engine.Material, List<MeshRenderer>>(ReferenceEqualityComparer.Instance);
+        var groups = new Dictionary<(OldHouse.Engine.Material, (int, int)), List<MeshRenderer>>();
+        var cells = new Dictionary<(int, int), List<MeshRenderer>>();
         foreach (var r in renderers)
         {
             if (!Batchable(r)) continue;
-            if (!byMaterial.TryGetValue(r.Material!, out var list)) byMaterial[r.Material!] = list = new();
+            var cell = CellOf(r);
+            var key = (r.Material!, cell);
+            if (!groups.TryGetValue(key, out var list)) groups[key] = list = new();
             list.Add(r);
-        }
-        foreach (var (material, list) in byMaterial)
-        {
-            var builder = new MeshBuilder("static:" + material.Name);
-            foreach (var r in list)
+            if (!r.Material!.DoubleSided)
             {
-                var mesh = r.Mesh!;
-                if (builder.VertexCount > 0 && builder.VertexCount + mesh.Vertices.Length > MaxVertices)
-                {
-                    batches.Add(new Batch { Material = material, Mesh = builder.ToMesh() });
-                    builder = new MeshBuilder("static:" + material.Name);
-                }
-                builder.Add(mesh, r.Transform.LocalToWorldMatrix, OldHouse.Engine.Color.White);
+                if (!cells.TryGetValue(cell, out var c)) cells[cell] = c = new();
+                c.Add(r);
+            }
+        }
+        foreach (var ((material, _), list) in groups)
+            Merge(list, material, batches, record: true);
+        foreach (var (_, list) in cells)
+            Merge(list, null, depth, record: false);
+        Dirty = false;
+    }
+
+    void Merge(List<MeshRenderer> list, OldHouse.Engine.Material? material, List<Batch> into, bool record)
+    {
+        string name = "static:" + (material?.Name ?? "depth");
+        var builder = new MeshBuilder(name);
+        foreach (var r in list)
+        {
+            var mesh = r.Mesh!;
+            if (builder.VertexCount > 0 && builder.VertexCount + mesh.Vertices.Length > MaxVertices)
+            {
+                into.Add(Make(builder, material));
+                builder = new MeshBuilder(name);
+            }
+            builder.Add(mesh, r.Transform.LocalToWorldMatrix, OldHouse.Engine.Color.White);
+            if (record)
+            {
                 r.Batched = true;
                 members.Add(new Member(r, mesh, mesh.Version, r.Transform.Version));
             }
-            if (builder.VertexCount > 0) batches.Add(new Batch { Material = material, Mesh = builder.ToMesh() });
         }
-        Dirty = false;
+        if (builder.VertexCount > 0) into.Add(Make(builder, material));
+    }
+
+    static Batch Make(MeshBuilder b, OldHouse.Engine.Material? material)
+    {
+        var mesh = b.ToMesh();
+        var (min, max) = mesh.Bounds;
+        return new Batch { Material = material, Mesh = mesh, Min = min, Max = max };
     }
 
     /// <summary>All batched triangles as one mesh in world space (the benchmark's floor).</summary>
     public OldHouse.Engine.Mesh MergeAll(IEnumerable<(OldHouse.Engine.Mesh mesh, Matrix4x4 world)> extra)
     {
         var b = new MeshBuilder("everything");
-        foreach (var batch in batches) b.Add(batch.Mesh, Matrix4x4.Identity, batch.Material.Color);
+        foreach (var batch in batches) b.Add(batch.Mesh, Matrix4x4.Identity, batch.Material!.Color);
         foreach (var (mesh, world) in extra) b.Add(mesh, world);
         return b.ToMesh();
     }

@@ -23,6 +23,8 @@ public sealed class FontLibrary : IDisposable
     bool own, reload;
 
     public Font Font { get; private set; }
+    /// <summary>Changes whenever the atlas is rebuilt, so cached measurements can be redone.</summary>
+    public int Generation { get; private set; }
     /// <summary>True when the shipped font could not be loaded and raylib's built-in Latin font is used.</summary>
     public bool Fallback => !own;
 
@@ -106,6 +108,7 @@ public sealed class FontLibrary : IDisposable
         else { Font = Raylib.GetFontDefault(); own = false; }
         if (hadOwn) Raylib.UnloadFont(old);
         reload = false;
+        Generation++;
     }
 
     /// <summary>Notes the characters of a text; unseen ones the font has are added at the next <see cref="Refresh"/>.</summary>

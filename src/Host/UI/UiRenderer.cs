@@ -15,7 +15,7 @@ internal sealed class UiRenderer
 {
     sealed class Layout
     {
-        public string Text = ""; public float Size, Width; public List<string> Lines = new(); public float[] Widths = [];
+        public string Text = ""; public float Size, Width; public int Generation; public List<string> Lines = new(); public float[] Widths = [];
     }
 
     readonly Engine.Engine engine;
@@ -125,9 +125,9 @@ internal sealed class UiRenderer
         float size = MathF.Max(1, t.FontSize * scale);
         var layout = layouts.GetValue(t, _ => new Layout());
         float wrapWidth = t.Wrap ? r.Width : 0;
-        if (layout.Text != t.Value || layout.Size != size || layout.Width != wrapWidth)
+        if (layout.Text != t.Value || layout.Size != size || layout.Width != wrapWidth || layout.Generation != fonts.Generation)
         {
-            layout.Text = t.Value; layout.Size = size; layout.Width = wrapWidth;
+            layout.Text = t.Value; layout.Size = size; layout.Width = wrapWidth; layout.Generation = fonts.Generation;
             layout.Lines = TextLayout.Wrap(t.Value, wrapWidth, s => Raylib.MeasureTextEx(font, s, size, 0).X);
             layout.Widths = layout.Lines.Select(l => Raylib.MeasureTextEx(font, l, size, 0).X).ToArray();
         }
@@ -147,7 +147,4 @@ internal sealed class UiRenderer
             y += lineH;
         }
     }
-
-    /// <summary>Forgets cached line breaks (the font changed).</summary>
-    public void InvalidateLayouts() => layouts.Clear();
 }

@@ -16,7 +16,10 @@ public sealed class FlickerLight : Component
     protected override void Start()
     {
         light = GetComponent<Light>();
-        seed = (Name.GetHashCode() & 1023) * 0.37f;
+        // From the name, not string.GetHashCode (which changes every run): screenshots must repeat.
+        int h = 0;
+        foreach (var ch in Name) h = h * 31 + ch;
+        seed = (h & 1023) * 0.37f;
     }
 
     protected override void Update()

@@ -97,8 +97,11 @@ public static class SandboxScene
         light.Color = new Color(1f, 0.82f, 0.55f); light.Range = 7.5f; light.Intensity = 1.4f;
         var flicker = lamp.AddComponent<FlickerLight>();
         flicker.Bulb = bulbMat;
-        var hum = lamp.AddComponent<AudioSource>();
-        hum.Clip = SandboxSounds.Hum(); hum.Loop = true; hum.Volume = 0.25f; hum.MinDistance = 1; hum.MaxDistance = 10; hum.PlayOnAwake = true;
+        // Set up before it is added: a source starts playing on awake only if it already has its clip.
+        lamp.AddComponent(new AudioSource
+        {
+            Clip = SandboxSounds.Hum(), Loop = true, Volume = 0.25f, MinDistance = 1, MaxDistance = 10, PlayOnAwake = true,
+        });
 
         // Cold moonlight from the east wall, and an ember glow at the hearth.
         var pane = new Material("night", new Color(0.05f, 0.06f, 0.09f)) { Emission = new Color(0.16f, 0.2f, 0.3f) };
