@@ -44,11 +44,13 @@ public class HideAndClimbTests : PlayerTest
         Assert.NotNull(button);
         Assert.Same(Canvas.Transform, button!.Transform.Parent);
         Assert.Same(hide.Cam, button.GetComponent<ShowMe>()!.Cam);
+        Assert.False(Ui("Crosshair").GetComponent<Image>()!.Enabled);   // nothing to aim at from in there
 
         Input.SetKey(Key.Q, true); Tick(); Input.SetKey(Key.Q, false); Tick();
         Assert.Equal(0, VariblesGlobal.PlayerHide);
         Assert.Same(playerCam, Camera.Active(Engine));
         Assert.Null(Engine.Find("icoShowMe"));
+        Assert.True(Ui("Crosshair").GetComponent<Image>()!.Enabled);
     }
 
     [Theory]

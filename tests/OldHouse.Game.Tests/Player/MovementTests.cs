@@ -95,6 +95,26 @@ public class MovementTests : PlayerTest
         Assert.Equal(yaw, Yaw);
     }
 
+    sealed class Pressed : Component
+    {
+        public int Downs, Ups;
+        protected override void OnMouseDown() => Downs++;
+        protected override void OnMouseUp() => Ups++;
+    }
+
+    [Fact]
+    public void ATapThroughTheLookFieldStillReachesTheThingUnderTheFinger()
+    {
+        var crate = Box("Crate", Cam.Position + new Vector3(0, 0, 2), new Vector3(0.5f, 0.5f, 0.5f));
+        var pressed = crate.AddComponent<Pressed>();
+        var centre = Engine.Screen.Size / 2;
+        Touch(centre, true); Tick();
+        Touch(centre, false); Tick();
+        NoTouch(); Tick();
+        Assert.Equal((1, 1), (pressed.Downs, pressed.Ups));
+        Assert.True(Ui("TouchField").GetComponent<FixedTouchField>()!.TouchDist == Vector2.Zero);
+    }
+
     [Fact]
     public void APressOnTheJoystickIsNotTakenForLooking()
     {

@@ -38,6 +38,7 @@ public static class PlayInterface
         ring.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(22, 22));
         var ringImg = ring.AddComponent<Image>();
         ringImg.Shape = ImageShape.Ring; ringImg.Outline = 2f; ringImg.Color = new Color(0.95f, 0.92f, 0.85f, 0.45f); ringImg.RaycastTarget = false;
+        ring.AddComponent<CrosshairRing>();
 
         Joystick(e, root);
 
