@@ -32,6 +32,7 @@ public class IcoBankaEnergy : Component
 
     void ShowCount()
     {
+        TextBankaEnergy ??= GameObject.FindChild("TextBankaEnergy") ?? Find("TextBankaEnergy");
         var text = TextBankaEnergy?.GetComponent<Text>();
         if (text != null) text.Value = VariblesGlobal.BankaEnergy.ToString(CultureInfo.InvariantCulture);
     }

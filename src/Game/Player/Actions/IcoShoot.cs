@@ -15,15 +15,19 @@ public class IcoShoot : Component
     public GameObject? PlayerC;
     public GameObject? BulletPos;
 
-    protected override void Start()
+    protected override void Start() => FindAim();
+
+    void FindAim()
     {
-        PlayerC = Find("FirstPersonCharacter");
-        BulletPos = Find("BulletPos");
+        PlayerC ??= Find("FirstPersonCharacter");
+        BulletPos ??= Find("BulletPos");
     }
 
     public void Shoot()
     {
         if (VariblesGlobal.PlayerHide == 1) return;
+        // The hands show this button during a frame; a key may press it before its first start pass.
+        if (PlayerC == null || BulletPos == null) FindAim();
         if (VariblesGlobal.Ammo > 0)
         {
             VariblesGlobal.Ammo -= 1;
