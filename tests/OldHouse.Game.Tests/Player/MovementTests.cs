@@ -237,6 +237,20 @@ public class MovementTests : PlayerTest
     }
 
     [Fact]
+    public void LeavingTheLevelFreesTheMouseAndTheNextLevelCapturesIt()
+    {
+        Assert.True(Input.CursorLocked);
+        Engine.Destroy(PlayerGo);
+        Tick();
+        Assert.False(Input.CursorLocked);
+        Assert.False(Input.CursorLockRequest);
+        PlayerPrefab.Create(Engine, new Vector3(5, 0, 5));
+        Tick();
+        Assert.True(Input.CursorLocked);
+        Assert.True(Input.CursorLockRequest);
+    }
+
+    [Fact]
     public void EscapeFreesTheMouseAndAClickInTheViewCapturesItAgain()
     {
         Assert.True(Input.CursorLocked);

@@ -74,6 +74,12 @@ public class FirstPersonController : Component
         m_MouseLook.Init(Transform, m_Camera?.Transform ?? Transform);
     }
 
+    /// <summary>Leaving the level (to a menu, an ending) gives the mouse back; the next level captures it again.</summary>
+    protected override void OnDestroy()
+    {
+        if (m_MouseLook.CursorIsLocked && Input.CursorLocked) Input.RequestCursorLock(false);
+    }
+
     protected override void Update()
     {
         m_RunSpeed = VariblesGlobal.PositionUP ? 4f + VariblesGlobal.EnergySpeed : 2f + 0.5f * VariblesGlobal.EnergySpeed;
