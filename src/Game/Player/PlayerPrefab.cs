@@ -47,7 +47,7 @@ public static class PlayerPrefab
         var head = engine.Create("PlayerHead", new Vector3(0, EyeHeight, 0), go.Transform);
         head.Tag = "PlayerHead";
         head.Layer = Layers.Player;
-        head.AddComponent(new SphereCollider(Radius + 0.05f));
+        head.AddComponent(new SphereCollider(Radius + 0.1f));
 
         var drop = engine.Create("FPSimpulse", new Vector3(0, -0.6f, 0.9f), go.Transform);
         drop.Layer = Layers.Player;

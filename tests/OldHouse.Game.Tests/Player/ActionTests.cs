@@ -213,3 +213,18 @@ public class GrabHandTests : PlayerTest
         Assert.False(Shown(right) || Shown(left));
     }
 }
+
+public class PlayerBodyTests : PlayerTest
+{
+    [Theory]
+    [InlineData(6f, 1.7f)]     // grandma's eyes at the player's height
+    [InlineData(5f, 0.5f)]     // the dog's, low and close
+    [InlineData(4f, 2.5f)]     // from a landing above
+    public void ASightRayAtTheHeadMeetsTheHeadFirst(float distance, float eyeHeight)
+    {
+        var head = Ui("PlayerHead").Transform.Position;
+        var eye = new Vector3(PlayerGo.Transform.Position.X + distance, eyeHeight, PlayerGo.Transform.Position.Z);
+        Assert.True(OldHouse.Physics.Physics.Raycast(eye, Vector3.Normalize(head - eye), out var hit, 20f));
+        Assert.Equal("PlayerHead", hit.GameObject.Tag);
+    }
+}
