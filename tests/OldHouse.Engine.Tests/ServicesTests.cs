@@ -97,3 +97,21 @@ public class ServicesTests : EngineTest
         Assert.True(go.IsDestroyed);
     }
 }
+
+public class AudioSourceTests : EngineTest
+{
+    [Fact]
+    public void PlayOnAwakeStartsOnceTheBuilderHasSetTheClipAndAgainOnEachActivation()
+    {
+        var go = Create("hum");
+        var src = go.AddComponent<AudioSource>();
+        src.Clip = new AudioClip("hum", new float[22050 * 2]);
+        src.PlayOnAwake = true; src.Loop = true;
+        Tick();
+        Assert.True(src.IsPlaying);
+        go.SetActive(false);
+        Assert.False(src.IsPlaying);
+        go.SetActive(true);
+        Assert.True(src.IsPlaying);
+    }
+}

@@ -18,6 +18,15 @@ public class FontCoverageTests
     }
 
     [Fact]
+    public void EveryBuiltInTextOfEveryLanguageIsCovered()
+    {
+        var texts = OldHouse.Game.State.VariblesGlobalText.AllTexts().ToList();
+        Assert.NotEmpty(texts);
+        var missing = FontLibrary.MissingCharacters(texts);
+        Assert.True(missing.Count == 0, "not in the font: " + string.Join(" ", missing.Select(m => $"U+{m.rune.Value:X4} in \"{m.text}\"")));
+    }
+
+    [Fact]
     public void CharactersTheFontLacksAreReportedOnceWithTheirText()
     {
         var missing = FontLibrary.MissingCharacters(["ghost 👻 and 👻 again", "fine text"]);

@@ -64,9 +64,19 @@ public sealed class AudioSource : Component
         Voices.Add(new AudioVoice { Clip = clip, Volume = volumeScale, Id = ++nextId });
     }
 
+    bool startedOnce;
+
+    // Builders set the clip after adding the source, so the first automatic start waits for Start;
+    // later activations start it at once.
     protected internal override void OnEnable()
     {
         Engine.Audio.Register(this);
+        if (startedOnce && PlayOnAwake && !playing) Play();
+    }
+
+    protected internal override void Start()
+    {
+        startedOnce = true;
         if (PlayOnAwake && !playing) Play();
     }
 

@@ -15,5 +15,6 @@ public static class GameContent
         // Every code-built model on show: "gallery", "gallery-figures", "gallery-hands", "gallery-items".
         foreach (var view in ModelGallery.Views)
             engine.Scenes.Register(view == "all" ? "gallery" : "gallery-" + view, _ => ModelGallery.Build(engine, view));
+        WorldRoom.WorldRoomScene.Register(engine);
     }
 }

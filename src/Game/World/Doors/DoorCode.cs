@@ -1,0 +1,42 @@
+using OldHouse.Engine;
+using OldHouse.Game.State;
+
+namespace OldHouse.Game.World;
+
+/// <summary>The coded door: it turns only once the keypad has taken the level's code. Enemies do not open it.</summary>
+public class DoorCode : GrabTouchable
+{
+    public const string Unlocked = "OPEN";
+
+    public bool Lock;
+    public string LockNameKey = "";
+    public bool Open;
+    public float Angle = 90f;
+    public float AngleY;
+
+    DoorAngles placed;
+
+    protected override float Reach => Door.DoorReach;
+
+    protected override void Start()
+    {
+        base.Start();
+        placed = DoorAngles.Read(Transform);
+        AngleY = placed.Y;
+    }
+
+    public override void TakeObject() => OpenClose();
+
+    /// <summary>Nothing at all, not even a sound, while the code has not been entered.</summary>
+    public void OpenClose()
+    {
+        if (VariblesGlobal.CODEnumberGenerateOpen != Unlocked) return;
+        grabHand();
+        DoorSwing.Snap(GameObject, () =>
+        {
+            Open = !Open;
+            placed.SetY(Transform, Open ? AngleY + Angle : AngleY);
+        });
+        WorldFx.SoundAt(this, "Sound/SoundDoor2", Transform.Position);
+    }
+}

@@ -1,0 +1,57 @@
+using System.Numerics;
+using OldHouse.Engine;
+using OldHouse.Game.State;
+using OldHouse.Game.Ui;
+
+namespace OldHouse.Game.World;
+
+/// <summary>
+/// The metal grating, prised open with the crowbar: it tips about x, drops 0.62 and loses its
+/// collider, so it opens once and can no longer be pressed.
+/// </summary>
+public class DoorReshetka : GrabTouchable
+{
+    public const string Tool = "Crowbar";
+    public const float Drop = 0.62f;
+
+    public bool Open;
+    public float Angle = -80f;
+    public float AngleX;
+
+    DoorAngles placed;
+
+    protected override float Reach => Door.DoorReach;
+
+    protected override void Start()
+    {
+        base.Start();
+        placed = DoorAngles.Read(Transform);
+        AngleX = placed.X;
+    }
+
+    protected override void OnMouseDown()
+    {
+        if (!InReach()) return;
+        if (VariblesGlobal.SelectObject == Tool) clickTime = Time.Now;
+        else Infobox.ShowKey(GameObject.Engine, "Text20");
+    }
+
+    public override void TakeObject()
+    {
+        if (VariblesGlobal.SelectObject == Tool) OpenClose();
+    }
+
+    public void OpenClose()
+    {
+        grabHand();
+        DoorSwing.Snap(GameObject, () =>
+        {
+            Open = true;
+            placed.SetX(Transform, AngleX + Angle);
+            Transform.Position -= new Vector3(0, Drop, 0);
+        });
+        var box = GetComponent<BoxCollider>();
+        if (box != null) box.Enabled = false;
+        WorldFx.SoundAt(this, "Sound/OpenMetal", Transform.Position);
+    }
+}

@@ -1,0 +1,59 @@
+using System.Numerics;
+using OldHouse.Engine;
+using OldHouse.Game.State;
+using OldHouse.Game.Ui;
+
+namespace OldHouse.Game.World;
+
+/// <summary>
+/// The safe's door, worked open with the screwdriver: it turns about y and slides 1.34 along x
+/// out of the way; it can be shut and opened again, each time with the screwdriver at the press.
+/// </summary>
+public class DoorSafe : GrabTouchable
+{
+    public const string Tool = "Screwdriver";
+    public const float Shift = 1.34f;
+
+    public bool Lock;
+    public bool Open;
+    public float Angle = 90f;
+    public float AngleY;
+
+    DoorAngles placed;
+
+    protected override float Reach => Door.DoorReach;
+
+    protected override void Start()
+    {
+        base.Start();
+        placed = DoorAngles.Read(Transform);
+        AngleY = placed.Y;
+    }
+
+    protected override void OnMouseDown()
+    {
+        if (!InReach()) return;
+        if (VariblesGlobal.SelectObject == Tool) clickTime = Time.Now;
+        else Infobox.ShowKey(GameObject.Engine, "Text12");
+    }
+
+    /// <summary>The tool is tested at the press only.</summary>
+    public override void TakeObject() => OpenClose();
+
+    public void OpenClose()
+    {
+        grabHand();
+        DoorSwing.Snap(GameObject, () =>
+        {
+            Open = !Open;
+            placed.SetY(Transform, Open ? AngleY + Angle : AngleY);
+            Transform.Position += new Vector3(Open ? Shift : -Shift, 0, 0);
+        });
+        WorldFx.SoundAt(this, "Sound/safeclick", Transform.Position);
+    }
+}
+
+/// <summary>Marks the stun gun's case; it has no behaviour of its own.</summary>
+public class DoorPistol : Component
+{
+}
