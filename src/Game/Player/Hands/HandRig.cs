@@ -1,3 +1,4 @@
+using System.Numerics;
 using OldHouse.Engine;
 
 namespace OldHouse.Game.Player;
@@ -12,12 +13,19 @@ public static class HandRig
         "FPS_wheel", "FPS_jerrycan", "FPS_keycar", "FPS_canoe_paddle", "FPS_map", "FPS_meat",
     ];
 
-    /// <summary>Builds the rig under the camera; placeholder models until the hand models land.</summary>
+    /// <summary>The four hand poses, one of them on at a time.</summary>
+    public static readonly string[] Poses = ["pistol", "keypos", "sawpos", "wood"];
+
+    /// <summary>
+    /// Builds the rig under the camera: both arms, the 20 models in the item holder and the poser
+    /// that follows the animator's pose bools. The hands (<see cref="MeHuman"/>) hide it all until
+    /// something is held.
+    /// </summary>
     public static GameObject Build(Engine.Engine engine, Transform camera)
     {
-        var hand = engine.Create("FPSHand2", parent: camera);
-        hand.AddComponent<Animator>();
-        foreach (var name in HandModels) engine.Create(name, parent: hand.Transform);
+        var hand = Content.HandModels.CreateHandRig(engine, camera);
+        hand.Transform.LocalPosition = Vector3.Zero;
+        hand.Transform.LocalRotation = Quaternion.Identity;
         return hand;
     }
 }
