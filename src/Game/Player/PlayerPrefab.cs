@@ -63,7 +63,7 @@ public static class PlayerPrefab
         fpc.m_FootstepSounds = SoundLibrary.FootstepsWood();
         fpc.m_JumpSound = SoundLibrary.Get("Clip/jump");
         fpc.m_LandSound = SoundLibrary.Get("Clip/land");
-        // MeHuman: the hands component goes here — go.AddComponent<MeHuman>();
+        go.AddComponent<MeHuman>();   // MeHuman: the hands, after the controller
         return go;
     }
 }

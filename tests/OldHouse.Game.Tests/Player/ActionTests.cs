@@ -91,21 +91,28 @@ public class ActionTests : PlayerTest
         key.AddComponent(new BoxCollider(new Vector3(0.3f, 0.1f, 0.3f)));
         var k = key.AddComponent<Key>();
         VariblesGlobal.SelectObject = "Axe";
-        VariblesGlobal.SelectObjectOld = "Axe";
-        Tick();
+        Tick(2);                                    // the hands show the axe and the drop button
+        Assert.True(Ui("IcoDropDown").ActiveInHierarchy);
         int sounds = Engine.AllObjects.Count(o => o.Name == "SoundPut" && !o.IsDestroyed);
 
-        // The finger lands on the drop button; the key lying behind it sees the same press.
+        // The finger lands on the drop button and the key lying behind it sees the same press; in
+        // a frame the interface release comes first, then the world's, before the hands react.
+        var hands = PlayerGo.GetComponent<MeHuman>()!;
+        hands.Enabled = false;
         var at = CentreOf("IcoDropDown");
         Touch(at, true); Tick();
         Engine.EventSystem.PressWorld(key);
         Touch(at, false); Tick();
         Engine.EventSystem.ReleaseWorld(key);
-
         Assert.Equal(0, k.Taken);
         Assert.Equal("", VariblesGlobal.SelectObject);
         Assert.Equal(1, VariblesGlobal.ActionDropDown);
         Assert.Equal(sounds + 1, Engine.AllObjects.Count(o => o.Name == "SoundPut" && !o.IsDestroyed));
+
+        hands.Enabled = true;
+        NoTouch(); Tick();
+        Assert.False(Ui("IcoDropDown").ActiveInHierarchy);
+        Assert.Equal(0, VariblesGlobal.ActionDropDown);
     }
 
     [Theory]
@@ -152,25 +159,64 @@ public class ActionTests : PlayerTest
         Assert.True(button.IsDestroyed);
     }
 
+    void Tap(OldHouse.Engine.Key key) { Input.SetKey(key, true); Tick(); Input.SetKey(key, false); Tick(); }
+
+    [Fact]
+    public void ADrinkGives58SecondsOfSpeedThen2WithoutThenTheNextCanWorks()
+    {
+        VariblesGlobal.BankaEnergy = 2;
+        var button = Engine.Resources.Instantiate(PlayWidgets.DrinkResource, Canvas.Transform)!;
+        button.Name = "IcoBankaEnergy";
+        Tick();
+        var click = button.GetComponent<Button>()!;
+
+        click.Invoke();
+        RunFor(1f);
+        Assert.Equal(2f, VariblesGlobal.EnergySpeed);
+        Assert.Equal(6f, Controller.m_RunSpeed);
+        RunFor(56.5f);                              // 57.5 s in
+        Assert.Equal(2f, VariblesGlobal.EnergySpeed);
+        click.Invoke();                             // still working: refused
+        Assert.Equal(1, VariblesGlobal.BankaEnergy);
+        RunFor(1f);                                 // 58.5 s: the last two seconds go without
+        Assert.Equal(0f, VariblesGlobal.EnergySpeed);
+        Assert.Equal(4f, Controller.m_RunSpeed);
+        click.Invoke();
+        Assert.Equal(1, VariblesGlobal.BankaEnergy);
+        RunFor(1.6f);                               // 60.1 s: the can is done
+        Assert.True(VariblesGlobal.BankaEnergyTime <= 0);
+        click.Invoke();
+        Assert.Equal(0, VariblesGlobal.BankaEnergy);
+        Assert.Equal(60f, VariblesGlobal.BankaEnergyTime);
+        Tick();
+        Assert.True(button.IsDestroyed);
+        Assert.Equal(2f, VariblesGlobal.EnergySpeed);
+    }
+
     [Fact]
     public void TheKeysPressOnlyTheButtonsOnScreen()
     {
-        VariblesGlobal.SelectObject = "Axe";
-        Ui("IcoDropDown").SetActive(false);        // empty hands: the hands hide the drop button
-        Input.SetKey(OldHouse.Engine.Key.G, true); Tick(); Input.SetKey(OldHouse.Engine.Key.G, false); Tick();
-        Assert.Equal("Axe", VariblesGlobal.SelectObject);
-        Ui("IcoDropDown").SetActive(true);
-        Input.SetKey(OldHouse.Engine.Key.G, true); Tick(); Input.SetKey(OldHouse.Engine.Key.G, false); Tick();
-        Assert.Equal("", VariblesGlobal.SelectObject);
-
         VariblesGlobal.Ammo = 3;
+        Tap(OldHouse.Engine.Key.F);                 // empty hands: no fire button, no shot
+        Assert.Equal(3, VariblesGlobal.Ammo);
+
+        VariblesGlobal.SelectObject = "Pistol";
+        Tick(2);
         Input.SetMouseButton(MouseButton.Right, true); Tick(); Input.SetMouseButton(MouseButton.Right, false); Tick();
-        Input.SetKey(OldHouse.Engine.Key.F, true); Tick(); Input.SetKey(OldHouse.Engine.Key.F, false); Tick();
+        Tap(OldHouse.Engine.Key.F);
+        Assert.Equal(1, VariblesGlobal.Ammo);
+        Assert.Equal("1", Counter.Value);
+
+        Tap(OldHouse.Engine.Key.G);
+        Assert.Equal("", VariblesGlobal.SelectObject);
+        Tick();
+        Assert.False(Ui("IcoShoot").ActiveInHierarchy);
+        Tap(OldHouse.Engine.Key.F);
         Assert.Equal(1, VariblesGlobal.Ammo);
 
-        Input.SetKey(OldHouse.Engine.Key.C, true); Tick(); Input.SetKey(OldHouse.Engine.Key.C, false); Tick();
+        Tap(OldHouse.Engine.Key.C);
         Assert.False(VariblesGlobal.PositionUP);
-        Input.SetKey(OldHouse.Engine.Key.C, true); Tick(); Input.SetKey(OldHouse.Engine.Key.C, false); Tick();
+        Tap(OldHouse.Engine.Key.C);
         Assert.True(VariblesGlobal.PositionUP);
     }
 
