@@ -19,7 +19,7 @@ public static class TestRoomScene
     public const string Name = "testroom";
     public static readonly Vector3 Spawn = new(0.4f, 0, -4.5f);
     public const float SpawnYaw = 0f;
-    public static readonly Vector3 PickupOrigin = new(-6.6f, 0, 1.5f);
+    public static readonly Vector3 PickupOrigin = new(-6.2f, 0, 1.5f);
 
     public const float HalfWidth = 7f, South = -6f, North = 8f, RoomHeight = 6.5f;
     public const float LoftEdgeX = 3.5f, LoftTop = 3.0f;
@@ -49,6 +49,8 @@ public static class TestRoomScene
         TestRoomParts.Ladder(e, LadderFoot, LadderTop, ClimbCameraStart);
         TestRoomParts.Wardrobe(e, new Vector3(-6.2f, 0, -4.2f));
 
+        // No level bootstrap here: the room draws its own door code for the tablet to show.
+        VariblesGlobal.CODEnumberGenerate = Dice.Range(1000, 10000).ToString("D4", System.Globalization.CultureInfo.InvariantCulture);
         PickupPlacement.PlaceAll(e, PickupOrigin);
 
         PlayerPrefab.Create(e, Spawn, SpawnYaw);
