@@ -35,6 +35,15 @@ public sealed class Input
     public Vector2 MouseDelta { get; private set; }
     public float MouseWheel { get; private set; }
     public bool CursorLocked { get; set; }
+    /// <summary>
+    /// The game's wish to capture (true) or free (false) the mouse, e.g. when a level starts. It
+    /// takes effect in CursorLocked at once; a window host applies it to the pointer at its next
+    /// frame and clears it.
+    /// </summary>
+    public bool? CursorLockRequest { get; private set; }
+    public void RequestCursorLock(bool locked) { CursorLockRequest = locked; CursorLocked = locked; }
+    /// <summary>The host has applied the request.</summary>
+    public void ClearCursorLockRequest() => CursorLockRequest = null;
     public bool MousePresent { get; set; } = true;
     public Vector2 GamepadLeftStick { get; set; }
     public Vector2 GamepadRightStick { get; set; }

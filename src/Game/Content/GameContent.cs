@@ -12,6 +12,7 @@ public static class GameContent
         SoundLibrary.RegisterResources(engine);
         SandboxScene.Register(engine);
         EnemyRoom.EnemyRoomScene.Register(engine);
+        TestRoom.TestRoomScene.Register(engine);
         // Every code-built model on show: "gallery", "gallery-figures", "gallery-hands", "gallery-items".
         foreach (var view in ModelGallery.Views)
             engine.Scenes.Register(view == "all" ? "gallery" : "gallery-" + view, _ => ModelGallery.Build(engine, view));

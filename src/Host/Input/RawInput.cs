@@ -44,6 +44,7 @@ public sealed class DesktopControls
     {
         var input = engine.Input;
         LockChanged = false;
+        if (input.CursorLockRequest is { } wanted) { SetLocked(wanted); input.ClearCursorLockRequest(); }
         foreach (var k in AllKeys) input.SetKey(k, raw.Keys.Contains(k));
 
         bool left = raw.Mouse[0];
