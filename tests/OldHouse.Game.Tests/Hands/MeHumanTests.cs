@@ -93,6 +93,19 @@ public class MeHumanTests : HandsTest
     }
 
     [Fact]
+    public void The_drop_button_and_the_hands_each_play_the_put_sound()
+    {
+        var button = dropButton.AddComponent<OldHouse.Game.Player.IcoDropDown>();
+        Take("Knife");
+        button.ClickIco();
+        Tick();
+        Assert.Equal(2, PutSounds);
+        Assert.True(Pickup("Knife").ActiveSelf);
+        Tick(5);
+        Assert.Equal(2, PutSounds);
+    }
+
+    [Fact]
     public void Taking_an_item_with_empty_hands_plays_no_put_sound_and_the_grab_reaction_once()
     {
         Take("Saw");   // no grab reaction of its own
