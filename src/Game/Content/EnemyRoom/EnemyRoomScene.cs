@@ -6,6 +6,8 @@ using OldHouse.Physics;
 using OldHouse.Game.World;
 using OldHouse.Game.Content.WorldModels;
 
+using OldHouse.Game.Ui.Play;
+
 namespace OldHouse.Game.Content.EnemyRoom;
 
 using Engine = OldHouse.Engine.Engine;
@@ -248,11 +250,19 @@ public static class EnemyRoomScene
     {
         var canvas = e.Create("Canvas");
         canvas.AddComponent<Canvas>();
-        var blood = e.Create("CanvasBlood", parent: canvas.Transform);
-        blood.AddComponent<RectTransform>().Stretch();
-        blood.AddComponent(new Image { Sprite = new Sprite(BloodOverlay.Texture()), RaycastTarget = false });
-        blood.SetActive(false);
-        canvas.AddComponent<BloodOverlay>().Overlay = blood;
+        if (e.Resources.Exists("FPSController"))
+        {
+            // The real player brings its hands, which drive the play interface's blood overlay.
+            PlayInterface.Build(e);
+        }
+        else
+        {
+            var blood = e.Create("CanvasBlood", parent: canvas.Transform);
+            blood.AddComponent<RectTransform>().Stretch();
+            blood.AddComponent(new Image { Sprite = new Sprite(BloodOverlay.Texture()), RaycastTarget = false });
+            blood.SetActive(false);
+            canvas.AddComponent<BloodOverlay>().Overlay = blood;
+        }
 
         var skull = e.Create("IcoSkull", parent: canvas.Transform);
         skull.AddComponent<RectTransform>().Place(new Vector2(0, 0), new Vector2(60, 50), new Vector2(44, 44));
