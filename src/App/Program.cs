@@ -6,7 +6,8 @@ namespace OldHouse.App;
 
 public static class Program
 {
-    public const string FirstScene = "sandbox";
+    /// <summary>Until the menus exist, the game opens in the yard where the three hunters are loose.</summary>
+    public const string FirstScene = "enemyroom";
 
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
 

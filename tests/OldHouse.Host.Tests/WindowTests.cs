@@ -84,6 +84,31 @@ public class WindowTests : IDisposable
     }
 
     [WindowFact]
+    public void EveryRoomOpensAndDrawsWithoutErrors()
+    {
+        foreach (var scene in new[] { "enemyroom", "testroom", "worldroom", "gallery" })
+        {
+            var shot = Path.Combine(dir, scene + ".png");
+            var (code, _, stderr) = AppProcess.Run("--scene", scene, "--frames", "20", "--fixed-dt", "0.02", "--screenshot", shot, "--data-dir", dir);
+            Assert.True(code == 0, $"{scene}: {stderr}");
+            Assert.DoesNotContain("[error]", stderr);
+            var img = Raylib.LoadImage(shot);
+            try
+            {
+                var shades = new HashSet<int>();
+                for (int y = 0; y < img.Height; y += 16)
+                    for (int x = 0; x < img.Width; x += 16)
+                    {
+                        var c = Raylib.GetImageColor(img, x, y);
+                        shades.Add((c.R * 3 + c.G * 6 + c.B) / 10);
+                    }
+                Assert.True(shades.Count > 30, $"{scene}: the picture is nearly blank ({shades.Count} shades)");
+            }
+            finally { Raylib.UnloadImage(img); }
+        }
+    }
+
+    [WindowFact]
     public void SoundPlaysThroughARealDeviceWithoutCrashing()
     {
         // ALSA's null device accepts sound and discards it: the whole playing path runs (clips, aliases, one-shots).
@@ -109,7 +134,7 @@ public class WindowTests : IDisposable
         string Dump(string name)
         {
             var path = Path.Combine(dir, name);
-            var (code, _, stderr) = AppProcess.Run("--frames", "60", "--fixed-dt", "0.02", "--input", script, "--dump-state", path, "--data-dir", dir);
+            var (code, _, stderr) = AppProcess.Run("--scene", "sandbox", "--frames", "60", "--fixed-dt", "0.02", "--input", script, "--dump-state", path, "--data-dir", dir);
             Assert.True(code == 0, stderr);
             return File.ReadAllText(path);
         }
