@@ -15,6 +15,10 @@ public sealed class Canvas : Component
     /// <summary>Canvases draw in increasing order; a higher one is on top and takes presses first.</summary>
     public int SortOrder { get; set; }
 
+    // The event system and the host walk the active canvases every frame; keep them listed.
+    protected internal override void OnEnable() => Engine.EventSystem.AddCanvas(this);
+    protected internal override void OnDisable() => Engine.EventSystem.RemoveCanvas(this);
+
     public float ScaleFactor(Vector2 screen)
     {
         if (screen.X <= 0 || screen.Y <= 0) return 1f;

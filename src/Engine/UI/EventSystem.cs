@@ -14,6 +14,10 @@ public sealed class EventSystem
     readonly Engine engine;
     readonly Dictionary<int, (GameObject? target, PointerEventData data)> pressed = new();
     readonly List<Graphic> hitScratch = new();
+    readonly List<Canvas> canvases = new(), sortedCanvases = new();
+
+    internal void AddCanvas(Canvas c) { if (!canvases.Contains(c)) canvases.Add(c); }
+    internal void RemoveCanvas(Canvas c) => canvases.Remove(c);
     GameObject? worldPressed;
     int worldPointer = int.MinValue;
 
@@ -64,9 +68,10 @@ public sealed class EventSystem
     /// <summary>Every enabled graphic on active canvases, in drawing order (later ones on top).</summary>
     public void CollectGraphics(List<Graphic> into)
     {
-        var canvases = engine.FindObjectsOfType<Canvas>();
-        canvases.Sort((a, b) => a.SortOrder.CompareTo(b.SortOrder));
-        foreach (var c in canvases) Collect(c.GameObject, into);
+        sortedCanvases.Clear();
+        sortedCanvases.AddRange(canvases);
+        sortedCanvases.Sort(static (a, b) => a.SortOrder.CompareTo(b.SortOrder));
+        foreach (var c in sortedCanvases) Collect(c.GameObject, into);
     }
 
     static void Collect(GameObject go, List<Graphic> into)
