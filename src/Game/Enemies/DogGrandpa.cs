@@ -44,6 +44,10 @@ public class DogGrandpa : Component
     public const float WalkSpeed = 3.6f, RunSpeed = 9.0f, MeatSpeed = 3.0f;
     public const float KickForce = 40f;
 
+    /// <summary>The dog's bools, cleared in this order by <see cref="SetAnimate"/>.</summary>
+    static readonly string[] AnimBools = ["isIdle", "isWalking", "isWalking2", "isAttacking", "isEat"];
+    static readonly string[] WalkingBools = ["isWalking", "isWalking2"];
+
     Animator? animator;
 
     protected override void Start()
@@ -175,21 +179,8 @@ public class DogGrandpa : Component
     }
 
     /// <summary>The stun's "die" is not among the bools cleared here; the dog's poser lets the others win.</summary>
-    public void SetAnimate(string AnimT)
-    {
-        if (AnimT == AnimT2) return;
-        AnimT2 = AnimT;
-        if (animator != null)
-        {
-            animator.SetBool("isIdle", false);
-            animator.SetBool("isWalking", false);
-            animator.SetBool("isWalking2", false);
-            animator.SetBool("isAttacking", false);
-            animator.SetBool("isEat", false);
-            animator.SetBool(AnimT, true);
-        }
-        if (StepSound != null) StepSound.Volume = AnimT is "isWalking" or "isWalking2" ? 1f : 0f;
-    }
+    public void SetAnimate(string AnimT) =>
+        EnemyAnimation.Switch(ref AnimT2, AnimT, animator, StepSound, AnimBools, WalkingBools);
 
     public void TeleporteT(Vector3 PosTeleport) => EnemyMotion.TeleporteT(navMeshAgent, Transform, PosTeleport);
 

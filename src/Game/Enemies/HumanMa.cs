@@ -149,21 +149,8 @@ public partial class HumanMa
     }
 
     /// <summary>Switches the animator to one clip; footsteps are heard only while walking.</summary>
-    public void SetAnimate(string AnimT)
-    {
-        if (AnimT == AnimT2) return;
-        AnimT2 = AnimT;
-        if (animator != null)
-        {
-            animator.SetBool("die", false);
-            animator.SetBool("search", false);
-            animator.SetBool("idle", false);
-            animator.SetBool("attack", false);
-            animator.SetBool("walk", false);
-            animator.SetBool(AnimT, true);
-        }
-        if (StepSound != null) StepSound.Volume = AnimT == "walk" ? 1f : 0f;
-    }
+    public void SetAnimate(string AnimT) =>
+        EnemyAnimation.Switch(ref AnimT2, AnimT, animator, StepSound, EnemyAnimation.OldPeopleBools, EnemyAnimation.OldPeopleWalking);
 
     public void TeleporteT(Vector3 PosTeleport) => EnemyMotion.TeleporteT(navMeshAgent, Transform, PosTeleport);
 
