@@ -94,26 +94,11 @@ public class DogGrandpa : Component
         if (SeesPlayer())
         {
             Speed(RunSpeed);
-            VariblesGlobal.DogSee = 1;
-            TimerSee = 0;
-            TimerSearch = 0;
-            if (Vector3.Distance(Transform.Position, Player!.Transform.Position) <= 2.0f && State != 3 && State != 4)
-            {
-                State = 3;
+            if (EnemyPattern.Sighted(Transform, Player!, ref VariblesGlobal.DogSee, ref TimerSee, ref TimerSearch, ref State, ref PositionGo))
                 EnemyMotion.PlaySound(Engine, "sound/soundDogAttack", Transform.Position);
-            }
-            PositionGo = Player.Transform.Position;
         }
-
-        if (VariblesGlobal.DogSee == 1)
-        {
-            TimerSee += dt;
-            if (TimerSee > 4.0f)
-            {
-                VariblesGlobal.DogSee = 0;
-                if (Player != null) PositionGo = Player.Transform.Position;
-            }
-        }
+        // The dog remembers a sighting for 4 seconds, the old people for 1.
+        EnemyPattern.Remember(ref VariblesGlobal.DogSee, ref TimerSee, dt, 4.0f, Player, ref PositionGo);
 
         switch (State)
         {
@@ -147,19 +132,9 @@ public class DogGrandpa : Component
                 break;
         }
 
-        var pos = Transform.Position;
-        if (Vector3.Distance(PositionOld, pos) < 0.01f && State == 0)
-        {
-            SetAnimate("isIdle");
-            TimerZastryala += dt;
-            if (TimerZastryala > 6.0f)
-            {
-                TimerZastryala = 0;
-                GeneratePosition();
-            }
-        }
-        else TimerZastryala = 0;
-        PositionOld = pos;
+        var still = EnemyPattern.Stuck(ref PositionOld, Transform.Position, State == 0, ref TimerZastryala, dt);
+        if (still != EnemyPattern.Stillness.Moving) SetAnimate("isIdle");
+        if (still == EnemyPattern.Stillness.Stuck) GeneratePosition();
 
         MeatCheck();
     }
@@ -169,14 +144,8 @@ public class DogGrandpa : Component
 
     void Speed(float s) { if (navMeshAgent != null) navMeshAgent.Speed = s; }
 
-    protected override void OnTriggerEnter(Collider other)
-    {
-        if (other.GameObject.CompareTag("bullet") && State != 3 && State != 4)
-        {
-            TimerDie = 5.0f;
-            State = 2;
-        }
-    }
+    /// <summary>A stun-gun hit fells the dog for only 5 seconds.</summary>
+    protected override void OnTriggerEnter(Collider other) => EnemyPattern.Stun(other, ref State, ref TimerDie, 5.0f);
 
     /// <summary>The stun's "die" is not among the bools cleared here; the dog's poser lets the others win.</summary>
     public void SetAnimate(string AnimT) =>

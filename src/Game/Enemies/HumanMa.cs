@@ -72,23 +72,8 @@ public partial class HumanMa
         if (VariblesGlobal.PauseGame) TeleporteT(Transform.Position);
 
         if (SeesPlayer())
-        {
-            VariblesGlobal.MaSee = 1;
-            TimerSee = 0;
-            TimerSearch = 0;
-            if (DistanceToPlayer() <= 2.0f && State != 3 && State != 4) State = 3;
-            PositionGo = Player!.Transform.Position;
-        }
-
-        if (VariblesGlobal.MaSee == 1)
-        {
-            TimerSee += dt;
-            if (TimerSee > 1.0f)
-            {
-                VariblesGlobal.MaSee = 0;
-                if (Player != null) PositionGo = Player.Transform.Position;
-            }
-        }
+            EnemyPattern.Sighted(Transform, Player!, ref VariblesGlobal.MaSee, ref TimerSee, ref TimerSearch, ref State, ref PositionGo);
+        EnemyPattern.Remember(ref VariblesGlobal.MaSee, ref TimerSee, dt, 1.0f, Player, ref PositionGo);
 
         switch (State)
         {
@@ -119,34 +104,16 @@ public partial class HumanMa
                 break;
         }
 
-        var pos = Transform.Position;
-        if (Vector3.Distance(PositionOld, pos) < 0.01f && State == 0)
-        {
-            SetAnimate("idle");
-            TimerZastryala += dt;
-            if (TimerZastryala > 6.0f)
-            {
-                TimerZastryala = 0;
-                GeneratePosition();
-            }
-        }
-        else TimerZastryala = 0;
-        PositionOld = pos;
+        var still = EnemyPattern.Stuck(ref PositionOld, Transform.Position, State == 0, ref TimerZastryala, dt);
+        if (still != EnemyPattern.Stillness.Moving) SetAnimate("idle");
+        if (still == EnemyPattern.Stillness.Stuck) GeneratePosition();
     }
 
     /// <summary>Ghost mode, hiding, the stun and walls all keep her from seeing the player.</summary>
     public bool SeesPlayer() => EnemySight.Sees(Transform, Player, AngleSee, 7f, State == 2);
 
-    float DistanceToPlayer() => Player != null ? Vector3.Distance(Transform.Position, Player.Transform.Position) : float.PositiveInfinity;
-
-    protected override void OnTriggerEnter(Collider other)
-    {
-        if (other.GameObject.CompareTag("bullet") && State != 3 && State != 4)
-        {
-            TimerDie = 120f;
-            State = 2;
-        }
-    }
+    /// <summary>A stun-gun hit fells her for 120 seconds.</summary>
+    protected override void OnTriggerEnter(Collider other) => EnemyPattern.Stun(other, ref State, ref TimerDie, 120f);
 
     /// <summary>Switches the animator to one clip; footsteps are heard only while walking.</summary>
     public void SetAnimate(string AnimT) =>

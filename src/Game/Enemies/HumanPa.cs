@@ -70,23 +70,8 @@ public partial class HumanPa
         if (VariblesGlobal.PauseGame) TeleporteT(Transform.Position);
 
         if (SeesPlayer())
-        {
-            VariblesGlobal.PaSee = 1;
-            TimerSee = 0;
-            TimerSearch = 0;
-            if (Vector3.Distance(Transform.Position, Player!.Transform.Position) <= 2.0f && State != 3 && State != 4) State = 3;
-            PositionGo = Player.Transform.Position;
-        }
-
-        if (VariblesGlobal.PaSee == 1)
-        {
-            TimerSee += dt;
-            if (TimerSee > 1.0f)
-            {
-                VariblesGlobal.PaSee = 0;
-                if (Player != null) PositionGo = Player.Transform.Position;
-            }
-        }
+            EnemyPattern.Sighted(Transform, Player!, ref VariblesGlobal.PaSee, ref TimerSee, ref TimerSearch, ref State, ref PositionGo);
+        EnemyPattern.Remember(ref VariblesGlobal.PaSee, ref TimerSee, dt, 1.0f, Player, ref PositionGo);
 
         if (State2 == 1)
         {
@@ -128,31 +113,16 @@ public partial class HumanPa
                 break;
         }
 
-        var pos = Transform.Position;
-        if (Vector3.Distance(PositionOld, pos) < 0.01f && State == 0)
-        {
-            SetAnimate("idle");
-            TimerZastryala += dt;
-            if (TimerZastryala > 6.0f)
-            {
-                TimerZastryala = 0;
-                PositionGo = DefaultPosition;
-            }
-        }
-        else TimerZastryala = 0;
-        PositionOld = pos;
+        // Stuck, he gives up and heads back to his post.
+        var still = EnemyPattern.Stuck(ref PositionOld, Transform.Position, State == 0, ref TimerZastryala, dt);
+        if (still != EnemyPattern.Stillness.Moving) SetAnimate("idle");
+        if (still == EnemyPattern.Stillness.Stuck) PositionGo = DefaultPosition;
     }
 
     public bool SeesPlayer() => EnemySight.Sees(Transform, Player, AngleSee, 7f, State == 2);
 
-    protected override void OnTriggerEnter(Collider other)
-    {
-        if (other.GameObject.CompareTag("bullet") && State != 3 && State != 4)
-        {
-            TimerDie = 200f;
-            State = 2;
-        }
-    }
+    /// <summary>A stun-gun hit fells him for 200 seconds.</summary>
+    protected override void OnTriggerEnter(Collider other) => EnemyPattern.Stun(other, ref State, ref TimerDie, 200f);
 
     public void SetAnimate(string AnimT) =>
         EnemyAnimation.Switch(ref AnimT2, AnimT, animator, StepSound, EnemyAnimation.OldPeopleBools, EnemyAnimation.OldPeopleWalking);
