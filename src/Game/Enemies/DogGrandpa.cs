@@ -13,7 +13,7 @@ namespace OldHouse.Game.Enemies;
 /// eat for up to a minute, blind to everything. Its kill restarts the chapter while the dark-key
 /// door is locked. States: 0 walk, 1 pause, 2 stunned, 3 bite, 4 after the bite, 5 eating.
 /// </summary>
-public class DogGrandpa : Component
+public class DogGrandpa : Component, IHunter
 {
     public GameObject? Player;
     public GameObject? CameraGrandMA;
@@ -116,10 +116,7 @@ public class DogGrandpa : Component
                 }
                 break;
             case 2:
-                TeleporteT(Transform.Position);
-                SetAnimate("die");
-                TimerDie -= dt;
-                if (TimerDie <= 0) State = 0;
+                EnemyPattern.Stunned(this, ref TimerDie, ref State, dt);
                 break;
             case 3:
                 Bite(dt);
@@ -232,10 +229,7 @@ public class DogGrandpa : Component
             return;
         }
 
-        VariblesGlobal.SelectObject = "";
-        VariblesGlobal.ActionDropDown = 1;
-        StateAD = 0;
-        KillSequence.Knock(CameraGrandMA, KickForce);
+        KillSequence.DropAndKnock(CameraGrandMA, KickForce, ref StateAD);
         TimerAttack = 1.5f;
         State = 4;
         EnemyMotion.PlaySound(Engine, "sound/deadman", Transform.Position);
@@ -247,14 +241,9 @@ public class DogGrandpa : Component
         TimerAttackOfftime -= dt;
         if (TimerAttackOfftime > 0) return;
 
-        VariblesGlobal.tCanvasUpDown = 0;
-        VariblesGlobal.PlayerHide = 0;
-        KillSequence.CountDeath(Engine);
-        KillSequence.Restore(CameraGrandMA, CameraGrandMApos, CameraGrandMArot);
+        KillSequence.EndKillView(Engine, CameraGrandMA, CameraGrandMApos, CameraGrandMArot);
         TimerAttackOfftime = 4.0f;
-        VariblesGlobal.tCanvasBlood = 0;
         State = 1;
-        CameraGrandMA?.SetActive(false);
 
         if (DoorLock.IsLocked(doorKeyDark))
         {

@@ -91,10 +91,7 @@ public partial class HumanMa
                 }
                 break;
             case 2:
-                TeleporteT(Transform.Position);
-                SetAnimate("die");
-                TimerDie -= dt;
-                if (TimerDie <= 0) State = 0;
+                EnemyPattern.Stunned(this, ref TimerDie, ref State, dt);
                 break;
             case 3:
                 Attack(dt);
@@ -144,47 +141,22 @@ public partial class HumanMa
 
     void Attack(float dt)
     {
-        VariblesGlobal.PlayerHide = 1;
-        VariblesGlobal.BankaEnergyTime = 0;
-        TeleporteT(Transform.Position);
-        CameraGrandMA?.SetActive(true);
-        SetAnimate("attack");
-
-        TimerAttack -= dt;
-        if (TimerAttack > 0) return;
-
-        VariblesGlobal.SelectObject = "";
-        VariblesGlobal.ActionDropDown = 1;
-        VariblesGlobal.tCanvasBlood = 1;
-        TimerAttack = 1.0f;
-        StateAD = 0;
-        KillSequence.Knock(CameraGrandMA, VariblesGlobal.SpeedKick);
-        State = 4;
-        var at = Transform.Position;
-        EnemyMotion.PlaySound(Engine, "sound/kickSound", at);
-        EnemyMotion.PlaySound(Engine, "sound/deadman", at);
-        if (Dice.Range(0, 3) == 0) EnemyMotion.PlaySound(Engine, "soundHuman/SoundVuzuzeLaught2", at);
+        if (!KillSequence.OldPersonAttack(Engine, this, CameraGrandMA, ref TimerAttack, ref StateAD, ref State, dt)) return;
+        // One blow in three she laughs.
+        if (Dice.Range(0, 3) == 0) EnemyMotion.PlaySound(Engine, "soundHuman/SoundVuzuzeLaught2", Transform.Position);
     }
 
+    /// <summary>4 seconds on the kill view, then an interstitial on the way back to the spawn point and she goes home.</summary>
     void AfterBlow(float dt)
     {
         TimerAttackOfftime -= dt;
         if (TimerAttackOfftime > 0) return;
 
-        VariblesGlobal.tCanvasUpDown = 0;
-        VariblesGlobal.PlayerHide = 0;
-        KillSequence.CountDeath(Engine);
-        KillSequence.Restore(CameraGrandMA, CameraGrandMApos, CameraGrandMArot);
+        KillSequence.EndKillView(Engine, CameraGrandMA, CameraGrandMApos, CameraGrandMArot);
         TimerAttackOfftime = 4.0f;
-        VariblesGlobal.tCanvasBlood = 0;
         State = 0;
-        CameraGrandMA?.SetActive(false);
         KillSequence.MovePlayerToSpawn(Engine, Player, AdFacade.RequestInterstitial);
         TeleporteT(HumanMaPos);
-        if (VariblesGlobal.GameMode == 2)
-        {
-            VariblesGlobal.BadEndNumber = 0;
-            Engine.Scenes.Load("badend");
-        }
+        KillSequence.BadEndInHard(Engine, 0);
     }
 }

@@ -100,10 +100,7 @@ public partial class HumanPa
                 }
                 break;
             case 2:
-                TeleporteT(Transform.Position);
-                SetAnimate("die");
-                TimerDie -= dt;
-                if (TimerDie <= 0) State = 0;
+                EnemyPattern.Stunned(this, ref TimerDie, ref State, dt);
                 break;
             case 3:
                 Attack(dt);
@@ -147,25 +144,9 @@ public partial class HumanPa
 
     void Attack(float dt)
     {
-        VariblesGlobal.PlayerHide = 1;
-        VariblesGlobal.BankaEnergyTime = 0;
-        TeleporteT(Transform.Position);
-        CameraGrandPA?.SetActive(true);
-        SetAnimate("attack");
-
-        TimerAttack -= dt;
-        if (TimerAttack > 0) return;
-
-        VariblesGlobal.SelectObject = "";
-        VariblesGlobal.ActionDropDown = 1;
-        VariblesGlobal.tCanvasBlood = 1;
-        TimerAttack = 1.0f;
-        StateAD = 0;
-        KillSequence.Knock(CameraGrandPA, VariblesGlobal.SpeedKick);
-        State = 4;
+        if (!KillSequence.OldPersonAttack(Engine, this, CameraGrandPA, ref TimerAttack, ref StateAD, ref State, dt)) return;
+        // One blow in four his laugh, one in four the grandma's.
         var at = Transform.Position;
-        EnemyMotion.PlaySound(Engine, "sound/kickSound", at);
-        EnemyMotion.PlaySound(Engine, "sound/deadman", at);
         switch (Dice.Range(0, 4))
         {
             case 0: EnemyMotion.PlaySound(Engine, "soundHuman/SoundGrandpaLaught1", at); break;
@@ -173,25 +154,17 @@ public partial class HumanPa
         }
     }
 
+    /// <summary>As the grandma's: the kill view, an interstitial, the spawn point; he goes back to his post.</summary>
     void AfterBlow(float dt)
     {
         TimerAttackOfftime -= dt;
         if (TimerAttackOfftime > 0) return;
 
-        VariblesGlobal.tCanvasUpDown = 0;
-        VariblesGlobal.PlayerHide = 0;
-        KillSequence.CountDeath(Engine);
-        KillSequence.Restore(CameraGrandPA, CameraGrandPApos, CameraGrandPArot);
+        KillSequence.EndKillView(Engine, CameraGrandPA, CameraGrandPApos, CameraGrandPArot);
         TimerAttackOfftime = 4.0f;
-        VariblesGlobal.tCanvasBlood = 0;
         State = 0;
-        CameraGrandPA?.SetActive(false);
         KillSequence.MovePlayerToSpawn(Engine, Player, AdFacade.RequestInterstitial);
         TeleporteT(HumanPAPos);
-        if (VariblesGlobal.GameMode == 2)
-        {
-            VariblesGlobal.BadEndNumber = 1;
-            Engine.Scenes.Load("badend");
-        }
+        KillSequence.BadEndInHard(Engine, 1);
     }
 }

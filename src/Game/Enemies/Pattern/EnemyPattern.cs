@@ -24,6 +24,15 @@ public static class EnemyPattern
         state = 2;
     }
 
+    /// <summary>State 2: halted where it stands, playing "die", until the stun time runs out; then it walks again.</summary>
+    public static void Stunned(IHunter hunter, ref float timerDie, ref int state, float dt)
+    {
+        hunter.TeleporteT(hunter.Transform.Position);
+        hunter.SetAnimate("die");
+        timerDie -= dt;
+        if (timerDie <= 0) state = 0;
+    }
+
     /// <summary>
     /// The player was seen this frame: the seen flag goes up, the memory and the search start over,
     /// the attack begins within reach (not again mid-kill) and the target moves to him. True when
