@@ -71,12 +71,7 @@ public class DogGrandpa : Component, IHunter
         if (GrandPA != null) PositionGo = GrandPA.Transform.Position;
         HumanMaPos = Transform.Position;
 
-        if (CameraGrandMA != null)
-        {
-            CameraGrandMApos = CameraGrandMA.Transform.LocalPosition;
-            CameraGrandMArot = CameraGrandMA.Transform.LocalEulerAngles;
-            CameraGrandMA.SetActive(false);
-        }
+        KillSequence.PutAway(CameraGrandMA, ref CameraGrandMApos, ref CameraGrandMArot);
 
         foreach (var n in new[] { "DogPos0", "DogPos1", "DogPos2", "DogPos3" }) Destroy(Find(n));
         gm_meat = Find("gm_meat");

@@ -54,16 +54,9 @@ public partial class HumanMa
         HumanMaPos = Transform.Position;
         SetAnimate("walk");
 
-        if (CameraGrandMA != null)
-        {
-            CameraGrandMApos = CameraGrandMA.Transform.LocalPosition;
-            CameraGrandMArot = CameraGrandMA.Transform.LocalEulerAngles;
-            CameraGrandMA.SetActive(false);
-        }
+        KillSequence.PutAway(CameraGrandMA, ref CameraGrandMApos, ref CameraGrandMArot);
 
-        var (angle, speed) = EnemyDifficulty.Grandma(VariblesGlobal.GameMode);
-        if (angle is { } a) AngleSee = a;
-        if (speed is { } s && navMeshAgent != null) navMeshAgent.Speed = s;
+        EnemyDifficulty.Apply(EnemyDifficulty.Grandma(VariblesGlobal.GameMode), ref AngleSee, navMeshAgent);
     }
 
     protected override void Update()

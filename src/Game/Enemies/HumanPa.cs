@@ -50,18 +50,11 @@ public partial class HumanPa
 
         SetAnimate("idle");
 
-        if (CameraGrandPA != null)
-        {
-            CameraGrandPApos = CameraGrandPA.Transform.LocalPosition;
-            CameraGrandPArot = CameraGrandPA.Transform.LocalEulerAngles;
-            CameraGrandPA.SetActive(false);
-        }
+        KillSequence.PutAway(CameraGrandPA, ref CameraGrandPApos, ref CameraGrandPArot);
 
         if (post != null) Destroy(post);
 
-        var (angle, speed) = EnemyDifficulty.Grandpa(VariblesGlobal.GameMode);
-        if (angle is { } a) AngleSee = a;
-        if (speed is { } s && navMeshAgent != null) navMeshAgent.Speed = s;
+        EnemyDifficulty.Apply(EnemyDifficulty.Grandpa(VariblesGlobal.GameMode), ref AngleSee, navMeshAgent);
     }
 
     protected override void Update()

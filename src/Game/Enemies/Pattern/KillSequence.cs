@@ -16,6 +16,15 @@ public static class KillSequence
     public const string SpawnPointName = "SpawnPoint";
     public const string SkullTextName = "IcoSkullText";
 
+    /// <summary>At start: the kill camera's place on the hunter is noted and the camera put away until a catch.</summary>
+    public static void PutAway(GameObject? camera, ref Vector3 localPosition, ref Vector3 localEuler)
+    {
+        if (camera == null) return;
+        localPosition = camera.Transform.LocalPosition;
+        localEuler = camera.Transform.LocalEulerAngles;
+        camera.SetActive(false);
+    }
+
     /// <summary>
     /// The grandma's and the grandpa's catch (state 3), alike to the second: every frame of the
     /// 1-second wind-up nobody sees the player, his energy boost ends, the hunter halts with the kill
