@@ -102,9 +102,7 @@ public class DogGrandpa : Component, IHunter
                 GoDefault();
                 break;
             case 1:
-                SetAnimate("isIdle");
-                TimerSearch -= dt;
-                if (TimerSearch <= 0)
+                if (EnemyPattern.Waited(this, "isIdle", ref TimerSearch, dt))
                 {
                     GeneratePosition();
                     State = 0;

@@ -75,9 +75,7 @@ public partial class HumanMa
                 GoDefault();
                 break;
             case 1:
-                SetAnimate("search");
-                TimerSearch -= dt;
-                if (TimerSearch <= 0)
+                if (EnemyPattern.Waited(this, "search", ref TimerSearch, dt))
                 {
                     GeneratePosition();
                     State = 0;

@@ -84,9 +84,8 @@ public partial class HumanPa
                 GoDefault();
                 break;
             case 1:
-                SetAnimate("search");
-                TimerSearch -= dt;
-                if (TimerSearch <= 0)
+                // He never picks a place of his own: the search over, he heads back to his post.
+                if (EnemyPattern.Waited(this, "search", ref TimerSearch, dt))
                 {
                     State = 0;
                     PositionGo = DefaultPosition;

@@ -24,6 +24,14 @@ public static class EnemyPattern
         state = 2;
     }
 
+    /// <summary>State 1, the search or the pause: the clip plays while the time runs down. True once it has run out.</summary>
+    public static bool Waited(IHunter hunter, string anim, ref float timerSearch, float dt)
+    {
+        hunter.SetAnimate(anim);
+        timerSearch -= dt;
+        return timerSearch <= 0;
+    }
+
     /// <summary>State 2: halted where it stands, playing "die", until the stun time runs out; then it walks again.</summary>
     public static void Stunned(IHunter hunter, ref float timerDie, ref int state, float dt)
     {
