@@ -52,11 +52,7 @@ public class Door : GrabTouchable
 
     public void OpenClose()
     {
-        DoorSwing.Snap(GameObject, () =>
-        {
-            Open = !Open;
-            placed.SetY(Transform, Open ? AngleY + Angle : AngleY);
-        });
+        Open = placed.FlipY(GameObject, Open, AngleY, Angle);
         DoorSound.Play(this, typeGO);
     }
 

@@ -32,11 +32,7 @@ public class DoorCode : GrabTouchable
     {
         if (VariblesGlobal.CODEnumberGenerateOpen != Unlocked) return;
         grabHand();
-        DoorSwing.Snap(GameObject, () =>
-        {
-            Open = !Open;
-            placed.SetY(Transform, Open ? AngleY + Angle : AngleY);
-        });
+        Open = placed.FlipY(GameObject, Open, AngleY, Angle);
         WorldFx.SoundAt(this, "Sound/SoundDoor2", Transform.Position);
     }
 }

@@ -48,11 +48,7 @@ public class DoorGame2 : GrabTouchable
     public void OpenClose()
     {
         grabHand();
-        DoorSwing.Snap(GameObject, () =>
-        {
-            Open = !Open;
-            placed.SetY(Transform, Open ? AngleY + Angle : AngleY);
-        });
+        Open = placed.FlipY(GameObject, Open, AngleY, Angle);
         DoorSound.Play(this, typeGO);
     }
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using OldHouse.Engine;
 using OldHouse.Game.State;
-using OldHouse.Game.Ui;
 
 namespace OldHouse.Game.World;
 
@@ -29,12 +28,7 @@ public class DoorReshetka : GrabTouchable
         AngleX = placed.X;
     }
 
-    protected override void OnMouseDown()
-    {
-        if (!InReach()) return;
-        if (VariblesGlobal.SelectObject == Tool) clickTime = Time.Now;
-        else Infobox.ShowKey(GameObject.Engine, "Text20");
-    }
+    protected override void OnMouseDown() => DoorPress.NeedsTool(this, InReach(), Tool, "Text20");
 
     public override void TakeObject()
     {

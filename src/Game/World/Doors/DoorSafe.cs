@@ -1,7 +1,4 @@
-using System.Numerics;
 using OldHouse.Engine;
-using OldHouse.Game.State;
-using OldHouse.Game.Ui;
 
 namespace OldHouse.Game.World;
 
@@ -30,12 +27,7 @@ public class DoorSafe : GrabTouchable
         AngleY = placed.Y;
     }
 
-    protected override void OnMouseDown()
-    {
-        if (!InReach()) return;
-        if (VariblesGlobal.SelectObject == Tool) clickTime = Time.Now;
-        else Infobox.ShowKey(GameObject.Engine, "Text12");
-    }
+    protected override void OnMouseDown() => DoorPress.NeedsTool(this, InReach(), Tool, "Text12");
 
     /// <summary>The tool is tested at the press only.</summary>
     public override void TakeObject() => OpenClose();
@@ -43,12 +35,7 @@ public class DoorSafe : GrabTouchable
     public void OpenClose()
     {
         grabHand();
-        DoorSwing.Snap(GameObject, () =>
-        {
-            Open = !Open;
-            placed.SetY(Transform, Open ? AngleY + Angle : AngleY);
-            Transform.Position += new Vector3(Open ? Shift : -Shift, 0, 0);
-        });
+        Open = placed.FlipY(GameObject, Open, AngleY, Angle, shiftX: Shift);
         WorldFx.SoundAt(this, "Sound/safeclick", Transform.Position);
     }
 }

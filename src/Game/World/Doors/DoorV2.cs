@@ -37,11 +37,7 @@ public class DoorV2 : GrabTouchable
     public void OpenClose()
     {
         grabHand();
-        DoorSwing.Snap(GameObject, () =>
-        {
-            Open = !Open;
-            placed.SetX(Transform, Open ? AngleX + Angle : AngleX);
-        });
+        Open = placed.FlipX(GameObject, Open, AngleX, Angle);
     }
 
     protected override void OnCollisionEnter(Collision collision)
