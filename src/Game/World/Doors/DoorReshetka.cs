@@ -8,7 +8,7 @@ namespace OldHouse.Game.World;
 /// The metal grating, prised open with the crowbar: it tips about x, drops 0.62 and loses its
 /// collider, so it opens once and can no longer be pressed.
 /// </summary>
-public class DoorReshetka : GrabTouchable
+public class DoorReshetka : DoorPanel
 {
     public const string Tool = "Crowbar";
     public const float Drop = 0.62f;
@@ -17,14 +17,9 @@ public class DoorReshetka : GrabTouchable
     public float Angle = -80f;
     public float AngleX;
 
-    DoorAngles placed;
-
-    protected override float Reach => Door.DoorReach;
-
     protected override void Start()
     {
         base.Start();
-        placed = DoorAngles.Read(Transform);
         AngleX = placed.X;
     }
 

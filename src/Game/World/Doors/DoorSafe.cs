@@ -6,7 +6,7 @@ namespace OldHouse.Game.World;
 /// The safe's door, worked open with the screwdriver: it turns about y and slides 1.34 along x
 /// out of the way; it can be shut and opened again, each time with the screwdriver at the press.
 /// </summary>
-public class DoorSafe : GrabTouchable
+public class DoorSafe : DoorPanel
 {
     public const string Tool = "Screwdriver";
     public const float Shift = 1.34f;
@@ -16,14 +16,9 @@ public class DoorSafe : GrabTouchable
     public float Angle = 90f;
     public float AngleY;
 
-    DoorAngles placed;
-
-    protected override float Reach => Door.DoorReach;
-
     protected override void Start()
     {
         base.Start();
-        placed = DoorAngles.Read(Transform);
         AngleY = placed.Y;
     }
 
