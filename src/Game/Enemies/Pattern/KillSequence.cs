@@ -8,8 +8,9 @@ namespace OldHouse.Game.Enemies;
 using Engine = OldHouse.Engine.Engine;
 
 /// <summary>
-/// Pieces of the catch the three hunters share: the kill camera knocked aside and put back, the
-/// death counter, and the player put back at the spawn point.
+/// Pieces of the catch the three hunters share: the kill camera put away, knocked aside and put
+/// back, the blow, the end of the kill view with the death counter, and the player put back at the
+/// spawn point. The old people's whole catch is one; the dog's bite keeps its own order.
 /// </summary>
 public static class KillSequence
 {
