@@ -13,7 +13,7 @@ namespace OldHouse.Game.Enemies;
 /// eat for up to a minute, blind to everything. Its kill restarts the chapter while the dark-key
 /// door is locked. States: 0 walk, 1 pause, 2 stunned, 3 bite, 4 after the bite, 5 eating.
 /// </summary>
-public class DogGrandpa : Component
+public class DogGrandpa : Component, IHunter
 {
     public GameObject? Player;
     public GameObject? CameraGrandMA;
@@ -44,6 +44,10 @@ public class DogGrandpa : Component
     public const float WalkSpeed = 3.6f, RunSpeed = 9.0f, MeatSpeed = 3.0f;
     public const float KickForce = 40f;
 
+    /// <summary>The dog's bools, cleared in this order by <see cref="SetAnimate"/>.</summary>
+    static readonly string[] AnimBools = ["isIdle", "isWalking", "isWalking2", "isAttacking", "isEat"];
+    static readonly string[] WalkingBools = ["isWalking", "isWalking2"];
+
     Animator? animator;
 
     protected override void Start()
@@ -67,12 +71,7 @@ public class DogGrandpa : Component
         if (GrandPA != null) PositionGo = GrandPA.Transform.Position;
         HumanMaPos = Transform.Position;
 
-        if (CameraGrandMA != null)
-        {
-            CameraGrandMApos = CameraGrandMA.Transform.LocalPosition;
-            CameraGrandMArot = CameraGrandMA.Transform.LocalEulerAngles;
-            CameraGrandMA.SetActive(false);
-        }
+        KillSequence.PutAway(CameraGrandMA, ref CameraGrandMApos, ref CameraGrandMArot);
 
         foreach (var n in new[] { "DogPos0", "DogPos1", "DogPos2", "DogPos3" }) Destroy(Find(n));
         gm_meat = Find("gm_meat");
@@ -90,26 +89,11 @@ public class DogGrandpa : Component
         if (SeesPlayer())
         {
             Speed(RunSpeed);
-            VariblesGlobal.DogSee = 1;
-            TimerSee = 0;
-            TimerSearch = 0;
-            if (Vector3.Distance(Transform.Position, Player!.Transform.Position) <= 2.0f && State != 3 && State != 4)
-            {
-                State = 3;
+            if (EnemyPattern.Sighted(Transform, Player!, ref VariblesGlobal.DogSee, ref TimerSee, ref TimerSearch, ref State, ref PositionGo))
                 EnemyMotion.PlaySound(Engine, "sound/soundDogAttack", Transform.Position);
-            }
-            PositionGo = Player.Transform.Position;
         }
-
-        if (VariblesGlobal.DogSee == 1)
-        {
-            TimerSee += dt;
-            if (TimerSee > 4.0f)
-            {
-                VariblesGlobal.DogSee = 0;
-                if (Player != null) PositionGo = Player.Transform.Position;
-            }
-        }
+        // The dog remembers a sighting for 4 seconds, the old people for 1.
+        EnemyPattern.Remember(ref VariblesGlobal.DogSee, ref TimerSee, dt, 4.0f, Player, ref PositionGo);
 
         switch (State)
         {
@@ -118,19 +102,14 @@ public class DogGrandpa : Component
                 GoDefault();
                 break;
             case 1:
-                SetAnimate("isIdle");
-                TimerSearch -= dt;
-                if (TimerSearch <= 0)
+                if (EnemyPattern.Waited(this, "isIdle", ref TimerSearch, dt))
                 {
                     GeneratePosition();
                     State = 0;
                 }
                 break;
             case 2:
-                TeleporteT(Transform.Position);
-                SetAnimate("die");
-                TimerDie -= dt;
-                if (TimerDie <= 0) State = 0;
+                EnemyPattern.Stunned(this, ref TimerDie, ref State, dt);
                 break;
             case 3:
                 Bite(dt);
@@ -143,19 +122,9 @@ public class DogGrandpa : Component
                 break;
         }
 
-        var pos = Transform.Position;
-        if (Vector3.Distance(PositionOld, pos) < 0.01f && State == 0)
-        {
-            SetAnimate("isIdle");
-            TimerZastryala += dt;
-            if (TimerZastryala > 6.0f)
-            {
-                TimerZastryala = 0;
-                GeneratePosition();
-            }
-        }
-        else TimerZastryala = 0;
-        PositionOld = pos;
+        var still = EnemyPattern.Stuck(ref PositionOld, Transform.Position, State == 0, ref TimerZastryala, dt);
+        if (still != EnemyPattern.Stillness.Moving) SetAnimate("isIdle");
+        if (still == EnemyPattern.Stillness.Stuck) GeneratePosition();
 
         MeatCheck();
     }
@@ -165,31 +134,12 @@ public class DogGrandpa : Component
 
     void Speed(float s) { if (navMeshAgent != null) navMeshAgent.Speed = s; }
 
-    protected override void OnTriggerEnter(Collider other)
-    {
-        if (other.GameObject.CompareTag("bullet") && State != 3 && State != 4)
-        {
-            TimerDie = 5.0f;
-            State = 2;
-        }
-    }
+    /// <summary>A stun-gun hit fells the dog for only 5 seconds.</summary>
+    protected override void OnTriggerEnter(Collider other) => EnemyPattern.Stun(other, ref State, ref TimerDie, 5.0f);
 
     /// <summary>The stun's "die" is not among the bools cleared here; the dog's poser lets the others win.</summary>
-    public void SetAnimate(string AnimT)
-    {
-        if (AnimT == AnimT2) return;
-        AnimT2 = AnimT;
-        if (animator != null)
-        {
-            animator.SetBool("isIdle", false);
-            animator.SetBool("isWalking", false);
-            animator.SetBool("isWalking2", false);
-            animator.SetBool("isAttacking", false);
-            animator.SetBool("isEat", false);
-            animator.SetBool(AnimT, true);
-        }
-        if (StepSound != null) StepSound.Volume = AnimT is "isWalking" or "isWalking2" ? 1f : 0f;
-    }
+    public void SetAnimate(string AnimT) =>
+        EnemyAnimation.Switch(ref AnimT2, AnimT, animator, StepSound, AnimBools, WalkingBools);
 
     public void TeleporteT(Vector3 PosTeleport) => EnemyMotion.TeleporteT(navMeshAgent, Transform, PosTeleport);
 
@@ -272,10 +222,7 @@ public class DogGrandpa : Component
             return;
         }
 
-        VariblesGlobal.SelectObject = "";
-        VariblesGlobal.ActionDropDown = 1;
-        StateAD = 0;
-        KillSequence.Knock(CameraGrandMA, KickForce);
+        KillSequence.DropAndKnock(CameraGrandMA, KickForce, ref StateAD);
         TimerAttack = 1.5f;
         State = 4;
         EnemyMotion.PlaySound(Engine, "sound/deadman", Transform.Position);
@@ -287,14 +234,9 @@ public class DogGrandpa : Component
         TimerAttackOfftime -= dt;
         if (TimerAttackOfftime > 0) return;
 
-        VariblesGlobal.tCanvasUpDown = 0;
-        VariblesGlobal.PlayerHide = 0;
-        KillSequence.CountDeath(Engine);
-        KillSequence.Restore(CameraGrandMA, CameraGrandMApos, CameraGrandMArot);
+        KillSequence.EndKillView(Engine, CameraGrandMA, CameraGrandMApos, CameraGrandMArot);
         TimerAttackOfftime = 4.0f;
-        VariblesGlobal.tCanvasBlood = 0;
         State = 1;
-        CameraGrandMA?.SetActive(false);
 
         if (DoorLock.IsLocked(doorKeyDark))
         {

@@ -6,7 +6,7 @@ namespace OldHouse.Game.Enemies;
 // The enemies' class-wide fields, which world objects also write (noise, alarms). One grandma and
 // one grandpa per scene; the values outlive scene loads.
 
-public partial class HumanMa : Component
+public partial class HumanMa : Component, IHunter
 {
     /// <summary>Where grandma walks next; loud things the player does move it to him.</summary>
     public static Vector3 PositionGo;
@@ -14,7 +14,7 @@ public partial class HumanMa : Component
     public static Vector3 PositionOld;
 }
 
-public partial class HumanPa : Component
+public partial class HumanPa : Component, IHunter
 {
     public static Vector3 PositionGo;
     public static Vector3 PositionOld;

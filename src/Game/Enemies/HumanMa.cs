@@ -54,16 +54,9 @@ public partial class HumanMa
         HumanMaPos = Transform.Position;
         SetAnimate("walk");
 
-        if (CameraGrandMA != null)
-        {
-            CameraGrandMApos = CameraGrandMA.Transform.LocalPosition;
-            CameraGrandMArot = CameraGrandMA.Transform.LocalEulerAngles;
-            CameraGrandMA.SetActive(false);
-        }
+        KillSequence.PutAway(CameraGrandMA, ref CameraGrandMApos, ref CameraGrandMArot);
 
-        var (angle, speed) = EnemyDifficulty.Grandma(VariblesGlobal.GameMode);
-        if (angle is { } a) AngleSee = a;
-        if (speed is { } s && navMeshAgent != null) navMeshAgent.Speed = s;
+        EnemyDifficulty.Apply(EnemyDifficulty.Grandma(VariblesGlobal.GameMode), ref AngleSee, navMeshAgent);
     }
 
     protected override void Update()
@@ -72,23 +65,8 @@ public partial class HumanMa
         if (VariblesGlobal.PauseGame) TeleporteT(Transform.Position);
 
         if (SeesPlayer())
-        {
-            VariblesGlobal.MaSee = 1;
-            TimerSee = 0;
-            TimerSearch = 0;
-            if (DistanceToPlayer() <= 2.0f && State != 3 && State != 4) State = 3;
-            PositionGo = Player!.Transform.Position;
-        }
-
-        if (VariblesGlobal.MaSee == 1)
-        {
-            TimerSee += dt;
-            if (TimerSee > 1.0f)
-            {
-                VariblesGlobal.MaSee = 0;
-                if (Player != null) PositionGo = Player.Transform.Position;
-            }
-        }
+            EnemyPattern.Sighted(Transform, Player!, ref VariblesGlobal.MaSee, ref TimerSee, ref TimerSearch, ref State, ref PositionGo);
+        EnemyPattern.Remember(ref VariblesGlobal.MaSee, ref TimerSee, dt, 1.0f, Player, ref PositionGo);
 
         switch (State)
         {
@@ -97,19 +75,14 @@ public partial class HumanMa
                 GoDefault();
                 break;
             case 1:
-                SetAnimate("search");
-                TimerSearch -= dt;
-                if (TimerSearch <= 0)
+                if (EnemyPattern.Waited(this, "search", ref TimerSearch, dt))
                 {
                     GeneratePosition();
                     State = 0;
                 }
                 break;
             case 2:
-                TeleporteT(Transform.Position);
-                SetAnimate("die");
-                TimerDie -= dt;
-                if (TimerDie <= 0) State = 0;
+                EnemyPattern.Stunned(this, ref TimerDie, ref State, dt);
                 break;
             case 3:
                 Attack(dt);
@@ -119,51 +92,20 @@ public partial class HumanMa
                 break;
         }
 
-        var pos = Transform.Position;
-        if (Vector3.Distance(PositionOld, pos) < 0.01f && State == 0)
-        {
-            SetAnimate("idle");
-            TimerZastryala += dt;
-            if (TimerZastryala > 6.0f)
-            {
-                TimerZastryala = 0;
-                GeneratePosition();
-            }
-        }
-        else TimerZastryala = 0;
-        PositionOld = pos;
+        var still = EnemyPattern.Stuck(ref PositionOld, Transform.Position, State == 0, ref TimerZastryala, dt);
+        if (still != EnemyPattern.Stillness.Moving) SetAnimate("idle");
+        if (still == EnemyPattern.Stillness.Stuck) GeneratePosition();
     }
 
     /// <summary>Ghost mode, hiding, the stun and walls all keep her from seeing the player.</summary>
     public bool SeesPlayer() => EnemySight.Sees(Transform, Player, AngleSee, 7f, State == 2);
 
-    float DistanceToPlayer() => Player != null ? Vector3.Distance(Transform.Position, Player.Transform.Position) : float.PositiveInfinity;
-
-    protected override void OnTriggerEnter(Collider other)
-    {
-        if (other.GameObject.CompareTag("bullet") && State != 3 && State != 4)
-        {
-            TimerDie = 120f;
-            State = 2;
-        }
-    }
+    /// <summary>A stun-gun hit fells her for 120 seconds.</summary>
+    protected override void OnTriggerEnter(Collider other) => EnemyPattern.Stun(other, ref State, ref TimerDie, 120f);
 
     /// <summary>Switches the animator to one clip; footsteps are heard only while walking.</summary>
-    public void SetAnimate(string AnimT)
-    {
-        if (AnimT == AnimT2) return;
-        AnimT2 = AnimT;
-        if (animator != null)
-        {
-            animator.SetBool("die", false);
-            animator.SetBool("search", false);
-            animator.SetBool("idle", false);
-            animator.SetBool("attack", false);
-            animator.SetBool("walk", false);
-            animator.SetBool(AnimT, true);
-        }
-        if (StepSound != null) StepSound.Volume = AnimT == "walk" ? 1f : 0f;
-    }
+    public void SetAnimate(string AnimT) =>
+        EnemyAnimation.Switch(ref AnimT2, AnimT, animator, StepSound, EnemyAnimation.OldPeopleBools, EnemyAnimation.OldPeopleWalking);
 
     public void TeleporteT(Vector3 PosTeleport) => EnemyMotion.TeleporteT(navMeshAgent, Transform, PosTeleport);
 
@@ -190,47 +132,22 @@ public partial class HumanMa
 
     void Attack(float dt)
     {
-        VariblesGlobal.PlayerHide = 1;
-        VariblesGlobal.BankaEnergyTime = 0;
-        TeleporteT(Transform.Position);
-        CameraGrandMA?.SetActive(true);
-        SetAnimate("attack");
-
-        TimerAttack -= dt;
-        if (TimerAttack > 0) return;
-
-        VariblesGlobal.SelectObject = "";
-        VariblesGlobal.ActionDropDown = 1;
-        VariblesGlobal.tCanvasBlood = 1;
-        TimerAttack = 1.0f;
-        StateAD = 0;
-        KillSequence.Knock(CameraGrandMA, VariblesGlobal.SpeedKick);
-        State = 4;
-        var at = Transform.Position;
-        EnemyMotion.PlaySound(Engine, "sound/kickSound", at);
-        EnemyMotion.PlaySound(Engine, "sound/deadman", at);
-        if (Dice.Range(0, 3) == 0) EnemyMotion.PlaySound(Engine, "soundHuman/SoundVuzuzeLaught2", at);
+        if (!KillSequence.OldPersonAttack(Engine, this, CameraGrandMA, ref TimerAttack, ref StateAD, ref State, dt)) return;
+        // One blow in three she laughs.
+        if (Dice.Range(0, 3) == 0) EnemyMotion.PlaySound(Engine, "soundHuman/SoundVuzuzeLaught2", Transform.Position);
     }
 
+    /// <summary>4 seconds on the kill view, then an interstitial on the way back to the spawn point and she goes home.</summary>
     void AfterBlow(float dt)
     {
         TimerAttackOfftime -= dt;
         if (TimerAttackOfftime > 0) return;
 
-        VariblesGlobal.tCanvasUpDown = 0;
-        VariblesGlobal.PlayerHide = 0;
-        KillSequence.CountDeath(Engine);
-        KillSequence.Restore(CameraGrandMA, CameraGrandMApos, CameraGrandMArot);
+        KillSequence.EndKillView(Engine, CameraGrandMA, CameraGrandMApos, CameraGrandMArot);
         TimerAttackOfftime = 4.0f;
-        VariblesGlobal.tCanvasBlood = 0;
         State = 0;
-        CameraGrandMA?.SetActive(false);
         KillSequence.MovePlayerToSpawn(Engine, Player, AdFacade.RequestInterstitial);
         TeleporteT(HumanMaPos);
-        if (VariblesGlobal.GameMode == 2)
-        {
-            VariblesGlobal.BadEndNumber = 0;
-            Engine.Scenes.Load("badend");
-        }
+        KillSequence.BadEndInHard(Engine, 0);
     }
 }

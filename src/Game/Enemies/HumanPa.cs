@@ -50,18 +50,11 @@ public partial class HumanPa
 
         SetAnimate("idle");
 
-        if (CameraGrandPA != null)
-        {
-            CameraGrandPApos = CameraGrandPA.Transform.LocalPosition;
-            CameraGrandPArot = CameraGrandPA.Transform.LocalEulerAngles;
-            CameraGrandPA.SetActive(false);
-        }
+        KillSequence.PutAway(CameraGrandPA, ref CameraGrandPApos, ref CameraGrandPArot);
 
         if (post != null) Destroy(post);
 
-        var (angle, speed) = EnemyDifficulty.Grandpa(VariblesGlobal.GameMode);
-        if (angle is { } a) AngleSee = a;
-        if (speed is { } s && navMeshAgent != null) navMeshAgent.Speed = s;
+        EnemyDifficulty.Apply(EnemyDifficulty.Grandpa(VariblesGlobal.GameMode), ref AngleSee, navMeshAgent);
     }
 
     protected override void Update()
@@ -70,23 +63,8 @@ public partial class HumanPa
         if (VariblesGlobal.PauseGame) TeleporteT(Transform.Position);
 
         if (SeesPlayer())
-        {
-            VariblesGlobal.PaSee = 1;
-            TimerSee = 0;
-            TimerSearch = 0;
-            if (Vector3.Distance(Transform.Position, Player!.Transform.Position) <= 2.0f && State != 3 && State != 4) State = 3;
-            PositionGo = Player.Transform.Position;
-        }
-
-        if (VariblesGlobal.PaSee == 1)
-        {
-            TimerSee += dt;
-            if (TimerSee > 1.0f)
-            {
-                VariblesGlobal.PaSee = 0;
-                if (Player != null) PositionGo = Player.Transform.Position;
-            }
-        }
+            EnemyPattern.Sighted(Transform, Player!, ref VariblesGlobal.PaSee, ref TimerSee, ref TimerSearch, ref State, ref PositionGo);
+        EnemyPattern.Remember(ref VariblesGlobal.PaSee, ref TimerSee, dt, 1.0f, Player, ref PositionGo);
 
         if (State2 == 1)
         {
@@ -106,19 +84,15 @@ public partial class HumanPa
                 GoDefault();
                 break;
             case 1:
-                SetAnimate("search");
-                TimerSearch -= dt;
-                if (TimerSearch <= 0)
+                // He never picks a place of his own: the search over, he heads back to his post.
+                if (EnemyPattern.Waited(this, "search", ref TimerSearch, dt))
                 {
                     State = 0;
                     PositionGo = DefaultPosition;
                 }
                 break;
             case 2:
-                TeleporteT(Transform.Position);
-                SetAnimate("die");
-                TimerDie -= dt;
-                if (TimerDie <= 0) State = 0;
+                EnemyPattern.Stunned(this, ref TimerDie, ref State, dt);
                 break;
             case 3:
                 Attack(dt);
@@ -128,47 +102,19 @@ public partial class HumanPa
                 break;
         }
 
-        var pos = Transform.Position;
-        if (Vector3.Distance(PositionOld, pos) < 0.01f && State == 0)
-        {
-            SetAnimate("idle");
-            TimerZastryala += dt;
-            if (TimerZastryala > 6.0f)
-            {
-                TimerZastryala = 0;
-                PositionGo = DefaultPosition;
-            }
-        }
-        else TimerZastryala = 0;
-        PositionOld = pos;
+        // Stuck, he gives up and heads back to his post.
+        var still = EnemyPattern.Stuck(ref PositionOld, Transform.Position, State == 0, ref TimerZastryala, dt);
+        if (still != EnemyPattern.Stillness.Moving) SetAnimate("idle");
+        if (still == EnemyPattern.Stillness.Stuck) PositionGo = DefaultPosition;
     }
 
     public bool SeesPlayer() => EnemySight.Sees(Transform, Player, AngleSee, 7f, State == 2);
 
-    protected override void OnTriggerEnter(Collider other)
-    {
-        if (other.GameObject.CompareTag("bullet") && State != 3 && State != 4)
-        {
-            TimerDie = 200f;
-            State = 2;
-        }
-    }
+    /// <summary>A stun-gun hit fells him for 200 seconds.</summary>
+    protected override void OnTriggerEnter(Collider other) => EnemyPattern.Stun(other, ref State, ref TimerDie, 200f);
 
-    public void SetAnimate(string AnimT)
-    {
-        if (AnimT == AnimT2) return;
-        AnimT2 = AnimT;
-        if (animator != null)
-        {
-            animator.SetBool("die", false);
-            animator.SetBool("search", false);
-            animator.SetBool("idle", false);
-            animator.SetBool("attack", false);
-            animator.SetBool("walk", false);
-            animator.SetBool(AnimT, true);
-        }
-        if (StepSound != null) StepSound.Volume = AnimT == "walk" ? 1f : 0f;
-    }
+    public void SetAnimate(string AnimT) =>
+        EnemyAnimation.Switch(ref AnimT2, AnimT, animator, StepSound, EnemyAnimation.OldPeopleBools, EnemyAnimation.OldPeopleWalking);
 
     public void TeleporteT(Vector3 PosTeleport) => EnemyMotion.TeleporteT(navMeshAgent, Transform, PosTeleport);
 
@@ -190,25 +136,9 @@ public partial class HumanPa
 
     void Attack(float dt)
     {
-        VariblesGlobal.PlayerHide = 1;
-        VariblesGlobal.BankaEnergyTime = 0;
-        TeleporteT(Transform.Position);
-        CameraGrandPA?.SetActive(true);
-        SetAnimate("attack");
-
-        TimerAttack -= dt;
-        if (TimerAttack > 0) return;
-
-        VariblesGlobal.SelectObject = "";
-        VariblesGlobal.ActionDropDown = 1;
-        VariblesGlobal.tCanvasBlood = 1;
-        TimerAttack = 1.0f;
-        StateAD = 0;
-        KillSequence.Knock(CameraGrandPA, VariblesGlobal.SpeedKick);
-        State = 4;
+        if (!KillSequence.OldPersonAttack(Engine, this, CameraGrandPA, ref TimerAttack, ref StateAD, ref State, dt)) return;
+        // One blow in four his laugh, one in four the grandma's.
         var at = Transform.Position;
-        EnemyMotion.PlaySound(Engine, "sound/kickSound", at);
-        EnemyMotion.PlaySound(Engine, "sound/deadman", at);
         switch (Dice.Range(0, 4))
         {
             case 0: EnemyMotion.PlaySound(Engine, "soundHuman/SoundGrandpaLaught1", at); break;
@@ -216,25 +146,17 @@ public partial class HumanPa
         }
     }
 
+    /// <summary>As the grandma's: the kill view, an interstitial, the spawn point; he goes back to his post.</summary>
     void AfterBlow(float dt)
     {
         TimerAttackOfftime -= dt;
         if (TimerAttackOfftime > 0) return;
 
-        VariblesGlobal.tCanvasUpDown = 0;
-        VariblesGlobal.PlayerHide = 0;
-        KillSequence.CountDeath(Engine);
-        KillSequence.Restore(CameraGrandPA, CameraGrandPApos, CameraGrandPArot);
+        KillSequence.EndKillView(Engine, CameraGrandPA, CameraGrandPApos, CameraGrandPArot);
         TimerAttackOfftime = 4.0f;
-        VariblesGlobal.tCanvasBlood = 0;
         State = 0;
-        CameraGrandPA?.SetActive(false);
         KillSequence.MovePlayerToSpawn(Engine, Player, AdFacade.RequestInterstitial);
         TeleporteT(HumanPAPos);
-        if (VariblesGlobal.GameMode == 2)
-        {
-            VariblesGlobal.BadEndNumber = 1;
-            Engine.Scenes.Load("badend");
-        }
+        KillSequence.BadEndInHard(Engine, 1);
     }
 }

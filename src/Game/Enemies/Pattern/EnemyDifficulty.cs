@@ -1,3 +1,5 @@
+using OldHouse.Physics.Navigation;
+
 namespace OldHouse.Game.Enemies;
 
 /// <summary>
@@ -20,6 +22,13 @@ public static class EnemyDifficulty
         3 => (100f, 2.0f),
         _ => (null, null),
     };
+
+    /// <summary>A mode's entry applied to a hunter; a null leaves the level's value.</summary>
+    public static void Apply((float? angle, float? speed) entry, ref float angleSee, NavMeshAgent? agent)
+    {
+        if (entry.angle is { } a) angleSee = a;
+        if (entry.speed is { } s && agent != null) agent.Speed = s;
+    }
 
     /// <summary>The dog runs at its own speeds in every mode; only its view changes.</summary>
     public static float? Dog(int mode) => mode switch

@@ -8,7 +8,7 @@ namespace OldHouse.Game.World;
 /// in hand at the press, which unlocks it for good; a wrong hand only rattles the lock, from any
 /// distance. Enemies push a closed door open whatever the lock.
 /// </summary>
-public class Door : GrabTouchable
+public class Door : BotOpenedDoor
 {
     public const float DoorReach = 4f;
 
@@ -20,14 +20,9 @@ public class Door : GrabTouchable
     /// <summary>"door" plays the heavy door sound at the door; anything else the light creak.</summary>
     public string typeGO = "";
 
-    DoorAngles placed;
-
-    protected override float Reach => DoorReach;
-
     protected override void Start()
     {
         base.Start();
-        placed = DoorAngles.Read(Transform);
         AngleY = placed.Y;
     }
 
@@ -50,22 +45,12 @@ public class Door : GrabTouchable
         OpenClose();
     }
 
-    public void OpenClose()
+    private protected override bool IsOpen => Open;
+
+    public override void OpenClose()
     {
-        DoorSwing.Snap(GameObject, () =>
-        {
-            Open = !Open;
-            placed.SetY(Transform, Open ? AngleY + Angle : AngleY);
-        });
+        Open = placed.FlipY(GameObject, Open, AngleY, Angle);
         DoorSound.Play(this, typeGO);
-    }
-
-    protected override void OnCollisionEnter(Collision collision) => EnemyContact(collision.GameObject);
-    protected override void OnTriggerEnter(Collider other) => EnemyContact(other.GameObject);
-
-    void EnemyContact(GameObject other)
-    {
-        if (!Open && WorldFx.IsBot(other)) OpenClose();
     }
 }
 

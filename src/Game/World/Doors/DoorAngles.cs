@@ -19,4 +19,30 @@ struct DoorAngles
 
     public void SetY(Transform t, float y) => t.LocalEulerAngles = new Vector3(placed.X, y, placed.Z);
     public void SetX(Transform t, float x) => t.LocalEulerAngles = new Vector3(x, placed.Y, placed.Z);
+
+    /// <summary>
+    /// Flips a door about y between its closed angle and the closed angle plus its swing, the model
+    /// swinging after it; a sliding door also moves <paramref name="shiftX"/> along x as it opens,
+    /// back as it closes. Returns whether the door is now open.
+    /// </summary>
+    public readonly bool FlipY(GameObject door, bool open, float closedY, float swing, float shiftX = 0)
+    {
+        var self = this;
+        bool now = !open;
+        DoorSwing.Snap(door, () =>
+        {
+            self.SetY(door.Transform, now ? closedY + swing : closedY);
+            if (shiftX != 0) door.Transform.Position += new Vector3(now ? shiftX : -shiftX, 0, 0);
+        });
+        return now;
+    }
+
+    /// <summary>The same flip about x, for panels hinged on a horizontal axis.</summary>
+    public readonly bool FlipX(GameObject door, bool open, float closedX, float swing)
+    {
+        var self = this;
+        bool now = !open;
+        DoorSwing.Snap(door, () => self.SetX(door.Transform, now ? closedX + swing : closedX));
+        return now;
+    }
 }

@@ -4,7 +4,7 @@ using OldHouse.Game.State;
 namespace OldHouse.Game.World;
 
 /// <summary>The coded door: it turns only once the keypad has taken the level's code. Enemies do not open it.</summary>
-public class DoorCode : GrabTouchable
+public class DoorCode : DoorPanel
 {
     public const string Unlocked = "OPEN";
 
@@ -14,14 +14,9 @@ public class DoorCode : GrabTouchable
     public float Angle = 90f;
     public float AngleY;
 
-    DoorAngles placed;
-
-    protected override float Reach => Door.DoorReach;
-
     protected override void Start()
     {
         base.Start();
-        placed = DoorAngles.Read(Transform);
         AngleY = placed.Y;
     }
 
@@ -32,11 +27,7 @@ public class DoorCode : GrabTouchable
     {
         if (VariblesGlobal.CODEnumberGenerateOpen != Unlocked) return;
         grabHand();
-        DoorSwing.Snap(GameObject, () =>
-        {
-            Open = !Open;
-            placed.SetY(Transform, Open ? AngleY + Angle : AngleY);
-        });
+        Open = placed.FlipY(GameObject, Open, AngleY, Angle);
         WorldFx.SoundAt(this, "Sound/SoundDoor2", Transform.Position);
     }
 }

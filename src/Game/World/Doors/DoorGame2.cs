@@ -8,7 +8,7 @@ namespace OldHouse.Game.World;
 /// The chapter-two door that stays shut while it has power: the red cable must be cut first.
 /// Until then every press, from any distance, gives the hint and the locked rattle.
 /// </summary>
-public class DoorGame2 : GrabTouchable
+public class DoorGame2 : BotOpenedDoor
 {
     public bool Lock;
     public string LockNameKey = "";
@@ -17,14 +17,9 @@ public class DoorGame2 : GrabTouchable
     public float AngleY;
     public string typeGO = "";
 
-    DoorAngles placed;
-
-    protected override float Reach => Door.DoorReach;
-
     protected override void Start()
     {
         base.Start();
-        placed = DoorAngles.Read(Transform);
         AngleY = placed.Y;
         if (Open) placed.SetY(Transform, AngleY + Angle);
     }
@@ -45,22 +40,12 @@ public class DoorGame2 : GrabTouchable
     public override void TakeObject() => OpenClose();
 
     /// <summary>The hand reaction plays here, so it also plays when an enemy opens the door.</summary>
-    public void OpenClose()
+    private protected override bool IsOpen => Open;
+
+    public override void OpenClose()
     {
         grabHand();
-        DoorSwing.Snap(GameObject, () =>
-        {
-            Open = !Open;
-            placed.SetY(Transform, Open ? AngleY + Angle : AngleY);
-        });
+        Open = placed.FlipY(GameObject, Open, AngleY, Angle);
         DoorSound.Play(this, typeGO);
-    }
-
-    protected override void OnCollisionEnter(Collision collision) => EnemyContact(collision.GameObject);
-    protected override void OnTriggerEnter(Collider other) => EnemyContact(other.GameObject);
-
-    void EnemyContact(GameObject other)
-    {
-        if (!Open && WorldFx.IsBot(other)) OpenClose();
     }
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using OldHouse.Engine;
 using OldHouse.Game.State;
-using OldHouse.Game.Ui;
 
 namespace OldHouse.Game.World;
 
@@ -9,7 +8,7 @@ namespace OldHouse.Game.World;
 /// The metal grating, prised open with the crowbar: it tips about x, drops 0.62 and loses its
 /// collider, so it opens once and can no longer be pressed.
 /// </summary>
-public class DoorReshetka : GrabTouchable
+public class DoorReshetka : DoorPanel
 {
     public const string Tool = "Crowbar";
     public const float Drop = 0.62f;
@@ -18,23 +17,13 @@ public class DoorReshetka : GrabTouchable
     public float Angle = -80f;
     public float AngleX;
 
-    DoorAngles placed;
-
-    protected override float Reach => Door.DoorReach;
-
     protected override void Start()
     {
         base.Start();
-        placed = DoorAngles.Read(Transform);
         AngleX = placed.X;
     }
 
-    protected override void OnMouseDown()
-    {
-        if (!InReach()) return;
-        if (VariblesGlobal.SelectObject == Tool) clickTime = Time.Now;
-        else Infobox.ShowKey(GameObject.Engine, "Text20");
-    }
+    protected override void OnMouseDown() => DoorPress.NeedsTool(this, InReach(), Tool, "Text20");
 
     public override void TakeObject()
     {

@@ -1,7 +1,4 @@
-using System.Numerics;
 using OldHouse.Engine;
-using OldHouse.Game.State;
-using OldHouse.Game.Ui;
 
 namespace OldHouse.Game.World;
 
@@ -9,7 +6,7 @@ namespace OldHouse.Game.World;
 /// The safe's door, worked open with the screwdriver: it turns about y and slides 1.34 along x
 /// out of the way; it can be shut and opened again, each time with the screwdriver at the press.
 /// </summary>
-public class DoorSafe : GrabTouchable
+public class DoorSafe : DoorPanel
 {
     public const string Tool = "Screwdriver";
     public const float Shift = 1.34f;
@@ -19,23 +16,13 @@ public class DoorSafe : GrabTouchable
     public float Angle = 90f;
     public float AngleY;
 
-    DoorAngles placed;
-
-    protected override float Reach => Door.DoorReach;
-
     protected override void Start()
     {
         base.Start();
-        placed = DoorAngles.Read(Transform);
         AngleY = placed.Y;
     }
 
-    protected override void OnMouseDown()
-    {
-        if (!InReach()) return;
-        if (VariblesGlobal.SelectObject == Tool) clickTime = Time.Now;
-        else Infobox.ShowKey(GameObject.Engine, "Text12");
-    }
+    protected override void OnMouseDown() => DoorPress.NeedsTool(this, InReach(), Tool, "Text12");
 
     /// <summary>The tool is tested at the press only.</summary>
     public override void TakeObject() => OpenClose();
@@ -43,12 +30,7 @@ public class DoorSafe : GrabTouchable
     public void OpenClose()
     {
         grabHand();
-        DoorSwing.Snap(GameObject, () =>
-        {
-            Open = !Open;
-            placed.SetY(Transform, Open ? AngleY + Angle : AngleY);
-            Transform.Position += new Vector3(Open ? Shift : -Shift, 0, 0);
-        });
+        Open = placed.FlipY(GameObject, Open, AngleY, Angle, shiftX: Shift);
         WorldFx.SoundAt(this, "Sound/safeclick", Transform.Position);
     }
 }

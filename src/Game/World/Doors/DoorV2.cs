@@ -6,21 +6,16 @@ namespace OldHouse.Game.World;
 /// A panel hinged on a horizontal axis (a hatch, a flap). Silent. Every bump of an enemy flips it,
 /// so two contacts close it again; <see cref="Lock"/> (level data) keeps the player's hands off it.
 /// </summary>
-public class DoorV2 : GrabTouchable
+public class DoorV2 : DoorPanel
 {
     public bool Lock;
     public bool Open;
     public float Angle = 90f;
     public float AngleX;
 
-    DoorAngles placed;
-
-    protected override float Reach => Door.DoorReach;
-
     protected override void Start()
     {
         base.Start();
-        placed = DoorAngles.Read(Transform);
         AngleX = placed.X;
     }
 
@@ -37,11 +32,7 @@ public class DoorV2 : GrabTouchable
     public void OpenClose()
     {
         grabHand();
-        DoorSwing.Snap(GameObject, () =>
-        {
-            Open = !Open;
-            placed.SetX(Transform, Open ? AngleX + Angle : AngleX);
-        });
+        Open = placed.FlipX(GameObject, Open, AngleX, Angle);
     }
 
     protected override void OnCollisionEnter(Collision collision)
