@@ -107,7 +107,7 @@ public sealed class HandRig : Component
         (new(new(0.24f, -0.15f, 0.14f), new(-8, -10, 0), Vector3.Zero), LeftAway),
         (new(new(0.19f, -0.21f, 0.06f), new(-16, -8, 0), new(-10, 0, -50)), LeftAway),
         (new(new(0.25f, -0.27f, 0.04f), new(-10, -8, 0), new(0, 0, -15)), LeftAway),
-        (new(new(0.3f, -0.28f, 0.1f), new(-14, -15, 0), new(0, 0, 75)), new(new(-0.08f, -0.28f, 0.1f), new(-14, 15, 0), new(0, 0, -75))),
+        (new(new(0.3f, -0.31f, 0.1f), new(-14, -15, 0), new(0, 0, 75)), new(new(-0.08f, -0.31f, 0.1f), new(-14, 15, 0), new(0, 0, -75))),
     ];
     static readonly Vector3 WoodCenter = new(0.12f, -0.25f, 0.6f);
 

@@ -72,12 +72,14 @@ public static class ItemModels
         new(hand, "sawpos", mesh, Vector3.Transform(new Vector3(0, -slide, 0), MathX.FromEuler(euler)), euler, scale);
 
     static readonly Vector3 Lean = new(42, 0, 10), LongLean = new(58, 0, 8);
+    // Keys stand up out of the fist with the bow and its coloured tag above the knuckles.
+    static readonly Vector3 KeyLift = new(0, 0.03f, 0.01f), KeyTurn = new(35, 0, 15);
     static readonly HandEntry[] hand =
     [
-        new("FPS_keyDark", "keypos", "keyDark", new(0, 0.01f, 0), new(60, 0, 0), 1.9f),
-        new("FPS_keyGreen", "keypos", "keyGreen", new(0, 0.01f, 0), new(60, 0, 0), 1.9f),
-        new("FPS_keyRed", "keypos", "keyRed", new(0, 0.01f, 0), new(60, 0, 0), 1.9f),
-        new("FPS_keycar", "keypos", "keycar", new(0, 0.01f, 0), new(60, 0, 0), 1.9f),
+        new("FPS_keyDark", "keypos", "keyDark", KeyLift, KeyTurn, 1.5f),
+        new("FPS_keyGreen", "keypos", "keyGreen", KeyLift, KeyTurn, 1.5f),
+        new("FPS_keyRed", "keypos", "keyRed", KeyLift, KeyTurn, 1.5f),
+        new("FPS_keycar", "keypos", "keycar", KeyLift, KeyTurn, 1.5f),
         new("FPS_tabcode", "keypos", "tabcode", new(0.02f, 0.05f, 0.06f), new(20, -10, 0)),
         Tool("FPS_saw", "saw", LongLean),
         Tool("FPS_knife", "knife", Lean, scale: 1.15f),
@@ -90,7 +92,7 @@ public static class ItemModels
         Tool("FPS_kusachki", "kusachki", Lean, scale: 1.2f),
         new("FPS_pistol", "pistol", "pistol", new(0, 0.025f, -0.015f), new(0, -20, 0)),
         new("FPS_wood", "wood", "wood", Vector3.Zero, new(-8, -35, -5)),
-        new("FPS_wheel", "wood", "wheel", new(0, -0.02f, 0.05f), new(0, 30, 0), 0.7f),
+        new("FPS_wheel", "wood", "wheel", new(0, -0.02f, 0.05f), new(0, 30, 0), 0.62f),
         new("FPS_jerrycan", "wood", "jerrycan", new(0, 0, 0.05f), new(0, 20, 0), 0.85f),
         new("FPS_map", "wood", "map", new(0, 0.08f, 0), new(35, 0, 0), 1.1f),
         new("FPS_meat", "wood", "meat", new(0, 0.03f, 0.05f), new(0, 60, 0)),
