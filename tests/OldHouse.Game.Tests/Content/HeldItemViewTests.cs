@@ -90,4 +90,18 @@ public class HeldItemViewTests(ITestOutputHelper output) : EngineTest
         Assert.True(height >= 24f, $"the code is {height:F0} px high");
         Assert.True(Vector3.Dot(Vector3.Normalize(facing), -Vector3.Normalize(at)) > 0.8f, "the tablet's face is turned away");
     }
+
+    [Fact]
+    public void Both_fists_carry_a_load_level_after_the_blend_from_another_pose()
+    {
+        var rig = HandModels.CreateHandRig(Engine);
+        var anim = rig.GetComponent<Animator>()!;
+        RunFor(0.5f);   // from the stun-gun pose the rig starts in
+        foreach (var p in HandRig.Poses) anim.SetBool(p, p == "wood");
+        RunFor(1.5f);
+        var left = rig.FindChild("HandL")!.Transform.Position;
+        var right = rig.FindChild("HandR")!.Transform.Position;
+        Assert.True(MathF.Abs(left.Y - right.Y) < 0.01f, $"left fist at {left.Y:F3}, right at {right.Y:F3}");
+        Assert.True(MathF.Abs(left.Z - right.Z) < 0.01f, $"left fist at depth {left.Z:F3}, right at {right.Z:F3}");
+    }
 }
