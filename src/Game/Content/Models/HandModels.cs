@@ -104,12 +104,12 @@ public sealed class HandRig : Component
     static readonly ArmPose LeftAway = new(new(-0.3f, -0.75f, 0), new(25, 20, 0), Vector3.Zero);
     static readonly (ArmPose right, ArmPose left)[] table =
     [
-        (new(new(0.15f, -0.17f, 0.05f), new(-3, -6, 0), Vector3.Zero), LeftAway),
-        (new(new(0.12f, -0.23f, 0.05f), new(-18, -8, 0), new(-10, 0, -50)), LeftAway),
-        (new(new(0.22f, -0.26f, 0.04f), new(-12, -8, 0), new(0, 0, -15)), LeftAway),
-        (new(new(0.2f, -0.34f, 0.1f), new(-14, -22, 0), new(0, 0, 75)), new(new(-0.2f, -0.34f, 0.1f), new(-14, 22, 0), new(0, 0, -75))),
+        (new(new(0.24f, -0.15f, 0.14f), new(-8, -10, 0), Vector3.Zero), LeftAway),
+        (new(new(0.19f, -0.21f, 0.06f), new(-16, -8, 0), new(-10, 0, -50)), LeftAway),
+        (new(new(0.25f, -0.27f, 0.04f), new(-10, -8, 0), new(0, 0, -15)), LeftAway),
+        (new(new(0.3f, -0.31f, 0.1f), new(-14, -15, 0), new(0, 0, 75)), new(new(-0.08f, -0.31f, 0.1f), new(-14, 15, 0), new(0, 0, -75))),
     ];
-    static readonly Vector3 WoodCenter = new(0, -0.26f, 0.55f);
+    static readonly Vector3 WoodCenter = new(0.12f, -0.25f, 0.6f);
 
     Animator? animator;
     Transform? armR, handR, gripR, armL, handL, holder;
@@ -155,10 +155,10 @@ public sealed class HandRig : Component
             lq = Accumulate(lq, MathX.FromEuler(l.Euler), w); lh = Accumulate(lh, MathX.FromEuler(l.HandEuler), w);
         }
         var sway = new Vector3(0.002f * MathF.Sin(clock * 0.9f), 0.003f * MathF.Sin(clock * 1.7f), 0);
-        if (armR != null) { armR.LocalPosition = rp + sway; armR.LocalRotation = rq; }
-        if (handR != null) handR.LocalRotation = rh;
-        if (armL != null) { armL.LocalPosition = lp + sway; armL.LocalRotation = lq; }
-        if (handL != null) handL.LocalRotation = lh;
+        if (armR != null) { armR.LocalPosition = rp + sway; armR.LocalRotation = Quaternion.Normalize(rq); }
+        if (handR != null) handR.LocalRotation = Quaternion.Normalize(rh);
+        if (armL != null) { armL.LocalPosition = lp + sway; armL.LocalRotation = Quaternion.Normalize(lq); }
+        if (handL != null) handL.LocalRotation = Quaternion.Normalize(lh);
         if (holder == null || gripR == null || armR == null || handR == null) return;
         var fist = Vector3.Transform(gripR.LocalPosition, handR.LocalMatrix * armR.LocalMatrix);
         for (int i = 0; i < table.Length; i++) hold += (i == 3 ? WoodCenter + sway : fist) * (weight[i] / sum);
@@ -166,11 +166,13 @@ public sealed class HandRig : Component
         holder.LocalRotation = Quaternion.Identity;
     }
 
+    // A weighted sum of rotations, normalised once at the end: normalising a nearly-zero first
+    // weight would blow it up to a full share of the pose.
     static Quaternion Accumulate(Quaternion acc, Quaternion q, float w)
     {
-        if (acc == default) return Quaternion.Normalize(q * w);
+        if (acc == default) return q * w;
         if (Quaternion.Dot(acc, q) < 0) q = -q;
-        return Quaternion.Normalize(acc + q * w);
+        return acc + q * w;
     }
 }
 

@@ -65,29 +65,36 @@ public static class ItemModels
         new("map", "gm_map", "map", Flat, 1.3f),
     ];
 
-    // Hand models, placed in the item holder (camera-aligned, at the fist or, for "wood", between both hands).
-    static readonly Vector3 Tool = new(30, 0, 12);
+    // Hand models, placed in the item holder (camera-aligned, at the fist or, for "wood", between both
+    // hands). Tools lean their far end away from the eye, so a long one reads as held rather than as a
+    // pole across the view; the long ones are gripped higher up, their butt ending out of sight.
+    static HandEntry Tool(string hand, string mesh, Vector3 euler, float slide = 0, float scale = 1f) =>
+        new(hand, "sawpos", mesh, Vector3.Transform(new Vector3(0, -slide, 0), MathX.FromEuler(euler)), euler, scale);
+
+    static readonly Vector3 Lean = new(42, 0, 10), LongLean = new(58, 0, 8);
+    // Keys stand up out of the fist with the bow and its coloured tag above the knuckles.
+    static readonly Vector3 KeyLift = new(0, 0.03f, 0.01f), KeyTurn = new(35, 0, 15);
     static readonly HandEntry[] hand =
     [
-        new("FPS_keyDark", "keypos", "keyDark", Vector3.Zero, new(70, 0, 0), 1.4f),
-        new("FPS_keyGreen", "keypos", "keyGreen", Vector3.Zero, new(70, 0, 0), 1.4f),
-        new("FPS_keyRed", "keypos", "keyRed", Vector3.Zero, new(70, 0, 0), 1.4f),
-        new("FPS_keycar", "keypos", "keycar", Vector3.Zero, new(70, 0, 0), 1.4f),
-        new("FPS_tabcode", "keypos", "tabcode", new(-0.05f, 0.07f, 0.04f), new(20, -10, 0)),
-        new("FPS_saw", "sawpos", "saw", Vector3.Zero, Tool),
-        new("FPS_knife", "sawpos", "knife", Vector3.Zero, Tool),
-        new("FPS_wrench01", "sawpos", "wrench01", Vector3.Zero, Tool),
-        new("FPS_molotok", "sawpos", "molotok", Vector3.Zero, Tool),
-        new("FPS_axe", "sawpos", "axe", Vector3.Zero, new(-30, 180, -12)),
-        new("FPS_screwdriver", "sawpos", "screwdriver", Vector3.Zero, Tool),
-        new("FPS_canoe_paddle", "sawpos", "canoe_paddle", new(0, 0.2f, 0), Tool),
-        new("FPS_crowbar", "sawpos", "crowbar", Vector3.Zero, Tool),
-        new("FPS_kusachki", "sawpos", "kusachki", Vector3.Zero, Tool),
-        new("FPS_pistol", "pistol", "pistol", Vector3.Zero, Vector3.Zero),
-        new("FPS_wood", "wood", "wood", new(0, 0, 0.2f), new(0, 80, -5)),
-        new("FPS_wheel", "wood", "wheel", new(0, -0.05f, 0.2f), new(0, 60, 0), 0.85f),
-        new("FPS_jerrycan", "wood", "jerrycan", new(0, 0, 0.1f), new(0, 20, 0)),
-        new("FPS_map", "wood", "map", new(0, 0.1f, 0), new(25, 0, 0), 1.3f),
+        new("FPS_keyDark", "keypos", "keyDark", KeyLift, KeyTurn, 1.5f),
+        new("FPS_keyGreen", "keypos", "keyGreen", KeyLift, KeyTurn, 1.5f),
+        new("FPS_keyRed", "keypos", "keyRed", KeyLift, KeyTurn, 1.5f),
+        new("FPS_keycar", "keypos", "keycar", KeyLift, KeyTurn, 1.5f),
+        new("FPS_tabcode", "keypos", "tabcode", new(0.02f, 0.05f, 0.06f), new(20, -10, 0)),
+        Tool("FPS_saw", "saw", LongLean),
+        Tool("FPS_knife", "knife", Lean, scale: 1.15f),
+        Tool("FPS_wrench01", "wrench01", Lean, scale: 1.15f),
+        Tool("FPS_molotok", "molotok", Lean),
+        Tool("FPS_axe", "axe", new(-55, 180, 5), 0.15f),
+        Tool("FPS_screwdriver", "screwdriver", Lean, scale: 1.2f),
+        Tool("FPS_canoe_paddle", "canoe_paddle", new(70, 0, -5), 0.3f, 0.85f),
+        Tool("FPS_crowbar", "crowbar", LongLean, 0.12f),
+        Tool("FPS_kusachki", "kusachki", Lean, scale: 1.2f),
+        new("FPS_pistol", "pistol", "pistol", new(0, 0.025f, -0.015f), new(0, -20, 0)),
+        new("FPS_wood", "wood", "wood", Vector3.Zero, new(-8, -35, -5)),
+        new("FPS_wheel", "wood", "wheel", new(0, -0.02f, 0.05f), new(0, 30, 0), 0.62f),
+        new("FPS_jerrycan", "wood", "jerrycan", new(0, 0, 0.05f), new(0, 20, 0), 0.85f),
+        new("FPS_map", "wood", "map", new(0, 0.08f, 0), new(35, 0, 0), 1.1f),
         new("FPS_meat", "wood", "meat", new(0, 0.03f, 0.05f), new(0, 60, 0)),
     ];
 
