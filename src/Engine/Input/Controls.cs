@@ -23,6 +23,7 @@ public static class Controls
         new("LockCursor", [], "left click in the view", "capture the mouse for looking"),
         new("UnlockCursor", [Key.Escape], "", "free the mouse"),
         new("Fullscreen", [Key.F11], "Alt+Enter", "toggle fullscreen"),
+        new("NavigationView", [Key.F3], "", "show the enemies' walkable surface and their paths"),
     };
 
     public static Binding? Get(string action) => Table.Find(b => b.Action == action);

@@ -46,6 +46,7 @@ public static class GameWindow
         var fonts = new FontLibrary(log);
         var renderer = new SceneRenderer(engine, gpu, shader, fonts);
         var ui = new UiRenderer(engine, gpu, fonts);
+        var navView = new NavigationDebugView();
         var sound = new SoundOutput(engine, o.Audio);
         var devices = new DeviceInput();
         var controls = new DesktopControls();
@@ -82,12 +83,14 @@ public static class GameWindow
                 }
 
                 float dt = o.FixedDt ?? Raylib.GetFrameTime();
+                navView.Update(engine);
                 engine.Step(dt);
 
                 ui.Prepare();
                 fonts.Refresh();
                 Raylib.BeginDrawing();
                 bool world = renderer.Draw();
+                navView.Draw(engine);
                 ui.DrawOverlay(world, controls.CursorLocked);
                 ui.Draw();
                 bool lastFrame = o.Frames > 0 && frame == o.Frames - 1;
