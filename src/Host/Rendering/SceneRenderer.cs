@@ -45,7 +45,6 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
         this.engine = engine; this.gpu = gpu; this.shader = shader; this.fonts = fonts;
         Batches = new StaticBatches(gpu);
         material = Raylib.LoadMaterialDefault();
-        material.Shader = shader.Shader;
         depthMaterial = Raylib.LoadMaterialDefault();
         if (shader.DepthValid) depthMaterial.Shader = shader.DepthShader;
         foreach (var r in engine.FindObjectsOfType<MeshRenderer>()) if (r.IsActiveAndEnabled) renderers.Add(r);
@@ -227,7 +226,7 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
     {
         if (mesh.Indices.Length == 0) return;
         var g = gpu.Mesh(mesh);
-        shader.SetMaterial(m);
+        material.Shader = shader.Prepare(m);
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = gpu.Texture(m.Texture);
         material.Maps[(int)MaterialMapIndex.Albedo].Color = GpuResources.ToRl(m.Color);
         if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
@@ -239,7 +238,7 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
     /// <summary>Draws an engine mesh straight through raylib with the lighting shader (benchmark floor).</summary>
     public void DrawRaw(Raylib_cs.Mesh g, OldHouse.Engine.Material m)
     {
-        shader.SetMaterial(m);
+        material.Shader = shader.Prepare(m);
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = gpu.Texture(m.Texture);
         material.Maps[(int)MaterialMapIndex.Albedo].Color = GpuResources.ToRl(m.Color);
         Raylib.DrawMesh(g, material, Matrix4x4.Identity);
