@@ -101,6 +101,15 @@ internal sealed unsafe class LitShader : IDisposable
             uvec2 p = uvec2(gl_FragCoord.xy) + uvec2(uint(grain.y) * 7919u, uint(grain.y) * 104729u);
             uint h = p.x * 1664525u + p.y * 1013904223u; h ^= h >> 13; h *= 1274126177u; h ^= h >> 16;
             float g = (float(h & 1023u) / 1023.0 - 0.5) * grain.x;
+        #ifdef EXP_nopost
+            vig = 1.0; g = 0.0;
+        #endif
+        #ifdef EXP_nofog
+            fog = 0.0;
+        #endif
+        #ifdef EXP_nograin
+            g = 0.0;
+        #endif
             finalColor = vec4(mix(col, fogColor, fog) * vig + g, base.a);
         #endif
         }
@@ -142,9 +151,12 @@ internal sealed unsafe class LitShader : IDisposable
     Vector2 grain;
     float fogDensity;
 
+    readonly bool expL0;
     public LitShader(ILog log, string? fragmentOverride = null)
     {
-        var frag = fragmentOverride ?? Fragment;
+        var exp = Environment.GetEnvironmentVariable("OH_EXP") ?? "";
+        expL0 = exp.Contains("L0");
+        var frag = string.Concat(exp.Split(',', StringSplitOptions.RemoveEmptyEntries).Select(d => "#define EXP_" + d + "\n")) + (fragmentOverride ?? Fragment);
         Valid = true;
         for (int n = 0; n <= MaxLights && Valid; n++)
             Valid = Compile($"#version 330\n#define LIGHTS {n}\n" + frag, out lit[n]!);
@@ -237,7 +249,7 @@ internal sealed unsafe class LitShader : IDisposable
     public Shader Prepare(OldHouse.Engine.Material m)
     {
         if (!Valid) return fallback;
-        var p = m.Unlit ? unlit : lit[lightCount];
+        var p = m.Unlit ? unlit : lit[expL0 ? 0 : lightCount];
         var sh = p.Shader;
         if (p.SceneVersion != sceneVersion)
         {

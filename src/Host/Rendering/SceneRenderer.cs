@@ -19,6 +19,7 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
     readonly HashSet<MeshRenderer> renderers = new(ReferenceEqualityComparer.Instance);
     readonly List<MeshRenderer> dynamic = new(256);
     readonly List<(MeshRenderer r, float d)> transparent = new(64);
+    readonly List<(StaticBatches.Batch b, float d)> order = new(128);
     readonly HashSet<Text3D> texts = new(ReferenceEqualityComparer.Instance);
     readonly List<Text3D> textList = new();
     readonly Dictionary<OldHouse.Engine.Mesh, (Vector3 center, float radius, int version)> bounds = new(ReferenceEqualityComparer.Instance);
@@ -31,8 +32,11 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
 
     public StaticBatches Batches { get; }
     public LitShader Shader => shader;
-    /// <summary>Lay down the static geometry's depth first, so hidden surfaces cost no lighting.</summary>
-    public bool DepthPrepass { get; set; } = true;
+    /// <summary>
+    /// Lay down the static geometry's depth first, so hidden surfaces cost no lighting. Off: with the
+    /// cells drawn nearest first, the second pass over every triangle cost more than it saved.
+    /// </summary>
+    public bool DepthPrepass { get; set; } = (Environment.GetEnvironmentVariable("OH_EXP") ?? "").Contains("prepass");
     /// <summary>Darkening towards the screen's corners, 0 for none.</summary>
     public float Vignette { get; set; } = 0.55f;
     /// <summary>Film grain added to lit surfaces, 0 for none.</summary>
@@ -136,9 +140,13 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
             }
             Rlgl.ColorMask(true, true, true, true);
         }
+        // Nearest cells first: what they hide fails the depth test before it is shaded.
+        order.Clear();
         foreach (var b in Batches.All)
+            if (Visible(b.Center, b.Radius)) order.Add((b, Vector3.DistanceSquared(camPos, Vector3.Clamp(camPos, b.Min, b.Max))));
+        order.Sort(static (a, b) => a.d.CompareTo(b.d));
+        foreach (var (b, _) in order)
         {
-            if (!Visible(b.Center, b.Radius)) continue;
             UseLightsFor(b.Min, b.Max);
             DrawMesh(b.Mesh, b.Material!, Matrix4x4.Identity);
         }
