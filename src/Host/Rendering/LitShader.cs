@@ -30,8 +30,8 @@ internal sealed unsafe class LitShader : IDisposable
         """;
 
     // Software GL runs both sides of every branch and every masked loop pass, so the shader is
-    // compiled once per light count (LIGHTS, 0 to 8) and once unlit (UNLIT): each draw pays for
-    // exactly the lights that reach it. Point, spot and directional lights share one formula:
+    // compiled once per light count (LIGHTS, 0 to 8), with and without spot cones (CONES), and
+    // once unlit (UNLIT): each draw pays for exactly the lights that reach it. Point, spot and directional lights share one formula:
     // a directional light sits far away with no falloff, a point light has a cone factor of 1.
     const string Fragment = """
         in vec3 fragPos; in vec2 fragUv; in vec3 fragNormal; in vec4 fragColor;
@@ -52,8 +52,11 @@ internal sealed unsafe class LitShader : IDisposable
             float ll = max(dot(l, l), 1e-8), inv = inversesqrt(ll);
             l *= inv;
             float x = clamp(1.0 - ll * inv * p.w, 0.0, 1.0);
+            float att = x * x;
+        #if CONES
             float t = clamp(dot(-l, d.xyz) * c.w + d.w, 0.0, 1.0);
-            float att = x * x * t * t * (3.0 - 2.0 * t);
+            att *= t * t * (3.0 - 2.0 * t);
+        #endif
             // Phong highlight off the reflected view ray, power 8 by squaring (about Blinn's 32).
             float s = max(dot(r, l), 0.0); s *= s; s *= s; s *= s;
             return c.rgb * ((max(dot(n, l), 0.0) + 0.25 * s) * att);
@@ -101,15 +104,6 @@ internal sealed unsafe class LitShader : IDisposable
             uvec2 p = uvec2(gl_FragCoord.xy) + uvec2(uint(grain.y) * 7919u, uint(grain.y) * 104729u);
             uint h = p.x * 1664525u + p.y * 1013904223u; h ^= h >> 13; h *= 1274126177u; h ^= h >> 16;
             float g = (float(h & 1023u) / 1023.0 - 0.5) * grain.x;
-        #ifdef EXP_nopost
-            vig = 1.0; g = 0.0;
-        #endif
-        #ifdef EXP_nofog
-            fog = 0.0;
-        #endif
-        #ifdef EXP_nograin
-            g = 0.0;
-        #endif
             finalColor = vec4(mix(col, fogColor, fog) * vig + g, base.a);
         #endif
         }
@@ -138,7 +132,7 @@ internal sealed unsafe class LitShader : IDisposable
         public int SceneVersion = -1, LightsVersion = -1;
     }
 
-    readonly Program[] lit = new Program[MaxLights + 1];
+    readonly Program[] lit = new Program[MaxLights + 1], coned = new Program[MaxLights + 1];
     readonly Program unlit = null!;
     readonly Shader fallback;
     public Shader DepthShader { get; }
@@ -147,24 +141,23 @@ internal sealed unsafe class LitShader : IDisposable
     readonly Vector4[] pos = new Vector4[MaxLights], col = new Vector4[MaxLights], dir = new Vector4[MaxLights];
     readonly List<Light> chosen = new(MaxLights * 2);
     int lightCount, lightsVersion, sceneVersion;
+    bool cones;
     Vector3 viewPos, ambient, skyColor, skyDir, fogColor, vignette;
     Vector2 grain;
     float fogDensity;
 
-    readonly bool expL0;
     public LitShader(ILog log, string? fragmentOverride = null)
     {
-        var exp = Environment.GetEnvironmentVariable("OH_EXP") ?? "";
-        expL0 = exp.Contains("L0");
-        var frag = string.Concat(exp.Split(',', StringSplitOptions.RemoveEmptyEntries).Select(d => "#define EXP_" + d + "\n")) + (fragmentOverride ?? Fragment);
+        var frag = fragmentOverride ?? Fragment;
         Valid = true;
         for (int n = 0; n <= MaxLights && Valid; n++)
-            Valid = Compile($"#version 330\n#define LIGHTS {n}\n" + frag, out lit[n]!);
-        if (Valid) Valid = Compile("#version 330\n#define LIGHTS 0\n#define UNLIT\n" + frag, out unlit);
+            Valid = Compile($"#version 330\n#define LIGHTS {n}\n#define CONES 0\n" + frag, out lit[n]!) &&
+                    Compile($"#version 330\n#define LIGHTS {n}\n#define CONES 1\n" + frag, out coned[n]!);
+        if (Valid) Valid = Compile("#version 330\n#define LIGHTS 0\n#define CONES 0\n#define UNLIT\n" + frag, out unlit);
         if (!Valid)
         {
             log.Error("lighting shader failed to compile (see the GL log above); drawing unlit");
-            foreach (var p in lit) if (p != null) Raylib.UnloadShader(p.Shader);
+            foreach (var p in lit.Concat(coned)) if (p != null) Raylib.UnloadShader(p.Shader);
             if (unlit != null) Raylib.UnloadShader(unlit.Shader);
             fallback = Raylib.LoadShaderFromMemory((string?)null, (string?)null);
             return;
@@ -220,6 +213,7 @@ internal sealed unsafe class LitShader : IDisposable
     public void SetLights(List<Light> lights)
     {
         int n = Math.Min(lights.Count, MaxLights);
+        cones = false;
         for (int i = 0; i < n; i++)
         {
             var l = lights[i];
@@ -231,6 +225,7 @@ internal sealed unsafe class LitShader : IDisposable
                 float edge = MathF.Cos(Math.Clamp(l.SpotAngle, 1f, 179f) * 0.5f * MathX.Deg2Rad);
                 scale = 1f / MathF.Max(1e-4f, 0.3f * (1 - edge));
                 offset = -edge * scale;
+                cones = true;
             }
             pos[i] = l.Type == LightType.Directional
                 ? new Vector4(-d * 1e5f, 0)
@@ -249,7 +244,7 @@ internal sealed unsafe class LitShader : IDisposable
     public Shader Prepare(OldHouse.Engine.Material m)
     {
         if (!Valid) return fallback;
-        var p = m.Unlit ? unlit : lit[expL0 ? 0 : lightCount];
+        var p = m.Unlit ? unlit : (cones ? coned : lit)[lightCount];
         var sh = p.Shader;
         if (p.SceneVersion != sceneVersion)
         {
@@ -316,7 +311,7 @@ internal sealed unsafe class LitShader : IDisposable
     {
         if (Valid)
         {
-            foreach (var p in lit) Raylib.UnloadShader(p.Shader);
+            foreach (var p in lit.Concat(coned)) Raylib.UnloadShader(p.Shader);
             Raylib.UnloadShader(unlit.Shader);
         }
         else Raylib.UnloadShader(fallback);
