@@ -36,11 +36,15 @@ internal sealed unsafe class LitShader : IDisposable
     const string Fragment = """
         in vec3 fragPos; in vec2 fragUv; in vec3 fragNormal; in vec4 fragColor;
         uniform sampler2D texture0; uniform vec4 colDiffuse;
-        uniform vec3 viewPos; uniform vec3 ambient; uniform vec3 skyColor; uniform vec3 skyDir;
-        uniform vec3 fogColor; uniform float fogDensity;
+        uniform vec3 viewPos;
+        uniform vec3 ambient;                 // ambient plus the sky's light from every side
+        uniform vec3 skyColor;                // the sky's extra light on surfaces facing it
+        uniform vec3 skyDir;                  // towards the sky light
+        uniform vec3 fogColor; uniform float fogDensity;   // density squared
         uniform vec3 emission;
         uniform vec3 vignette;                // xy: 1 / screen size, z: strength
-        uniform vec2 grain;                   // x: film grain strength, y: frame number
+        uniform float grain;                  // film grain strength
+        uniform int grainSeed;                // this frame's offset of the grain hash
         #if LIGHTS > 0
         uniform vec4 lightPos[LIGHTS];        // xyz position, w 1 / range (0: no falloff)
         uniform vec4 lightColor[LIGHTS];      // rgb colour times intensity, w cone scale
@@ -48,18 +52,17 @@ internal sealed unsafe class LitShader : IDisposable
         #endif
         out vec4 finalColor;
         vec3 shade(vec4 p, vec4 c, vec4 d, vec3 n, vec3 r) {
-            vec3 l = p.xyz - fragPos;
+            vec3 l = p.xyz - fragPos;             // not normalised: each dot product is scaled instead
             float ll = max(dot(l, l), 1e-8), inv = inversesqrt(ll);
-            l *= inv;
-            float x = clamp(1.0 - ll * inv * p.w, 0.0, 1.0);
+            float x = max(1.0 - ll * inv * p.w, 0.0);
             float att = x * x;
         #if CONES
-            float t = clamp(dot(-l, d.xyz) * c.w + d.w, 0.0, 1.0);
+            float t = clamp(dot(l, d.xyz) * (-inv * c.w) + d.w, 0.0, 1.0);
             att *= t * t * (3.0 - 2.0 * t);
         #endif
             // Phong highlight off the reflected view ray, power 8 by squaring (about Blinn's 32).
-            float s = max(dot(r, l), 0.0); s *= s; s *= s; s *= s;
-            return c.rgb * ((max(dot(n, l), 0.0) + 0.25 * s) * att);
+            float s = max(dot(r, l) * inv, 0.0); s *= s; s *= s; s *= s;
+            return c.rgb * ((max(dot(n, l) * inv, 0.0) + 0.25 * s) * att);
         }
         #define LIGHT(i) light += shade(lightPos[i], lightColor[i], lightDir[i], n, r);
         void main() {
@@ -72,7 +75,7 @@ internal sealed unsafe class LitShader : IDisposable
             vec3 e = viewPos - fragPos;
             float ee = dot(e, e);
             vec3 r = reflect(e * -inversesqrt(max(ee, 1e-8)), n);
-            vec3 light = ambient + skyColor * (0.35 + 0.65 * max(dot(n, -skyDir), 0.0));
+            vec3 light = ambient + skyColor * max(dot(n, skyDir), 0.0);
         #if LIGHTS > 0
             LIGHT(0)
         #endif
@@ -98,12 +101,12 @@ internal sealed unsafe class LitShader : IDisposable
             LIGHT(7)
         #endif
             vec3 col = base.rgb * light + emission;
-            float fog = clamp(1.0 - exp(-fogDensity * fogDensity * ee), 0.0, 1.0);
+            float fog = 1.0 - exp(-fogDensity * ee);
             vec2 q = gl_FragCoord.xy * vignette.xy - 0.5;
             float vig = 1.0 - vignette.z * smoothstep(0.2, 0.75, dot(q, q) * 2.0);
-            uvec2 p = uvec2(gl_FragCoord.xy) + uvec2(uint(grain.y) * 7919u, uint(grain.y) * 104729u);
-            uint h = p.x * 1664525u + p.y * 1013904223u; h ^= h >> 13; h *= 1274126177u; h ^= h >> 16;
-            float g = (float(h & 1023u) / 1023.0 - 0.5) * grain.x;
+            uvec2 p = uvec2(gl_FragCoord.xy);
+            uint h = p.x * 1664525u + p.y * 1013904223u + uint(grainSeed); h ^= h >> 13; h *= 1274126177u; h ^= h >> 16;
+            float g = (float(h & 1023u) / 1023.0 - 0.5) * grain;
             finalColor = vec4(mix(col, fogColor, fog) * vig + g, base.a);
         #endif
         }
@@ -127,7 +130,7 @@ internal sealed unsafe class LitShader : IDisposable
     sealed class Program
     {
         public Shader Shader;
-        public int TexScale, ViewPos, Ambient, SkyColor, SkyDir, FogColor, FogDensity, Emission, Vignette, Grain,
+        public int TexScale, ViewPos, Ambient, SkyColor, SkyDir, FogColor, FogDensity, Emission, Vignette, Grain, GrainSeed,
                    LightPos, LightColor, LightDir;
         public int SceneVersion = -1, LightsVersion = -1;
     }
@@ -143,7 +146,8 @@ internal sealed unsafe class LitShader : IDisposable
     int lightCount, lightsVersion, sceneVersion;
     bool cones;
     Vector3 viewPos, ambient, skyColor, skyDir, fogColor, vignette;
-    Vector2 grain;
+    float grain;
+    int grainSeed;
     float fogDensity;
 
     public LitShader(ILog log, string? fragmentOverride = null)
@@ -177,7 +181,7 @@ internal sealed unsafe class LitShader : IDisposable
         {
             Shader = sh, TexScale = L("texScale"), ViewPos = L("viewPos"), Ambient = L("ambient"), SkyColor = L("skyColor"),
             SkyDir = L("skyDir"), FogColor = L("fogColor"), FogDensity = L("fogDensity"), Emission = L("emission"),
-            Vignette = L("vignette"), Grain = L("grain"), LightPos = L("lightPos"), LightColor = L("lightColor"), LightDir = L("lightDir"),
+            Vignette = L("vignette"), Grain = L("grain"), GrainSeed = L("grainSeed"), LightPos = L("lightPos"), LightColor = L("lightColor"), LightDir = L("lightDir"),
         };
         sh.Locs[(int)ShaderLocationIndex.VectorView] = p.ViewPos;
         return true;
@@ -189,14 +193,17 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>Per-frame values: the camera, the scene's look, the post effects. Each variant picks them up when first used.</summary>
     public void SetScene(Vector3 cameraWorld, RenderSettings rs, Vector2 screen, float vignette, float grain = 0, long frame = 0)
     {
-        this.grain = new Vector2(grain, frame % 4096);
+        uint f = (uint)(frame % 4096);
+        grainSeed = unchecked((int)(f * 7919u * 1664525u + f * 104729u * 1013904223u));
+        this.grain = grain;
         this.vignette = new Vector3(1f / MathF.Max(1, screen.X), 1f / MathF.Max(1, screen.Y), vignette);
         viewPos = GpuResources.Mirror(cameraWorld);
-        ambient = rs.Ambient.ToVector3();
-        skyColor = rs.SkyLight.ToVector3();
-        skyDir = GpuResources.Mirror(Vector3.Normalize(rs.SkyDirection));
+        // Sky light: 35 % from every side, 65 % more on surfaces facing it.
+        ambient = rs.Ambient.ToVector3() + 0.35f * rs.SkyLight.ToVector3();
+        skyColor = 0.65f * rs.SkyLight.ToVector3();
+        skyDir = -GpuResources.Mirror(Vector3.Normalize(rs.SkyDirection));
         fogColor = rs.FogColor.ToVector3();
-        fogDensity = rs.FogDensity;
+        fogDensity = rs.FogDensity * rs.FogDensity;
         sceneVersion++;
     }
 
@@ -251,7 +258,8 @@ internal sealed unsafe class LitShader : IDisposable
             SetVec3(sh, p.ViewPos, viewPos); SetVec3(sh, p.Ambient, ambient); SetVec3(sh, p.SkyColor, skyColor);
             SetVec3(sh, p.SkyDir, skyDir); SetVec3(sh, p.FogColor, fogColor); SetFloat(sh, p.FogDensity, fogDensity);
             SetVec3(sh, p.Vignette, vignette);
-            if (p.Grain >= 0) Raylib.SetShaderValue(sh, p.Grain, grain, ShaderUniformDataType.Vec2);
+            SetFloat(sh, p.Grain, grain);
+            if (p.GrainSeed >= 0) Raylib.SetShaderValue(sh, p.GrainSeed, grainSeed, ShaderUniformDataType.Int);
             p.SceneVersion = sceneVersion;
         }
         if (!m.Unlit && lightCount > 0 && p.LightsVersion != lightsVersion)
