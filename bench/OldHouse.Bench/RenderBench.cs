@@ -63,6 +63,7 @@ public sealed class RenderBench : IBenchmark
             AfterRun = ctx => { cpuEnd = CpuMs; (floor, floorCpu, tris, draws) = FloorRun(ctx, frames, warmup); },
         });
         if (code != 0) return null;
+        if (times.Count > 2) Console.WriteLine($"{scene}: first frames {times[0] * 1000:F0}, {times[1] * 1000:F0}, {times[2] * 1000:F0} ms; slowest after them {times.Skip(3).Max() * 1000:F0} ms");
         return (times.Skip(warmup).ToList(), (cpuEnd - cpuStart) / frames, floor, floorCpu, tris, draws);
     }
 
