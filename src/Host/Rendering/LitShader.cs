@@ -6,8 +6,9 @@ namespace OldHouse.Host;
 
 /// <summary>
 /// The one lighting shader every surface is drawn with: ambient and sky light, up to
-/// <see cref="MaxLights"/> point, spot or directional lights, distance fog, emission, textures.
-/// If it fails to compile the game still runs, drawn unlit by raylib's default shader.
+/// <see cref="MaxLights"/> point, spot or directional lights, distance fog, emission, textures,
+/// vignette and film grain. Compiled once per light count; <see cref="Prepare"/> hands out the
+/// variant a draw needs. If it fails to compile the game still runs, drawn unlit by raylib's default shader.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
