@@ -21,16 +21,22 @@ public sealed class RenderBench : IBenchmark
 
     public void Run(string[] args)
     {
-        int frames = args.Length > 0 && int.TryParse(args[0], out var f) && f > 0 ? f : 600;
+        // Arguments: a frame count and scene names, in any order ("render 300 stress").
+        int frames = 600;
+        var scenes = new List<string>();
+        foreach (var a in args)
+            if (int.TryParse(a, out var f) && f > 0) frames = f; else scenes.Add(a);
+        if (scenes.Count == 0) scenes.AddRange(["sandbox", StressScene.Name]);
         const int warmup = 60;
         Console.WriteLine($"1280x720, vsync off, {frames} frames after {warmup} of warm-up; frame times are wall time per presented frame");
-        Console.WriteLine($"{"scene",-10} {"tris",7} {"draws",5} | {"engine fps",10} {"p99 ms",7} | {"floor fps",9} {"p99 ms",7} | overhead");
-        foreach (var scene in new[] { "sandbox", StressScene.Name })
+        Console.WriteLine("cpu ms: processor time of all threads (llvmpipe's workers included) per frame, steadier than fps on a busy machine");
+        Console.WriteLine($"{"scene",-10} {"tris",7} {"draws",5} | {"engine fps",10} {"p99 ms",7} {"cpu ms",7} | {"floor fps",9} {"p99 ms",7} {"cpu ms",7} | overhead");
+        foreach (var scene in scenes)
         {
             var r = Measure(scene, frames, warmup);
             if (r == null) { Console.WriteLine($"{scene,-10} could not open a window (run under xvfb-run -a)"); return; }
-            var (eng, floor, tris, draws) = r.Value;
-            Console.WriteLine($"{scene,-10} {tris,7} {draws,5} | {Fps(eng),10:F1} {P99(eng),7:F2} | {Fps(floor),9:F1} {P99(floor),7:F2} | {Fps(floor) / Fps(eng):F2}x");
+            var (eng, engCpu, floor, floorCpu, tris, draws) = r.Value;
+            Console.WriteLine($"{scene,-10} {tris,7} {draws,5} | {Fps(eng),10:F1} {P99(eng),7:F2} {engCpu,7:F2} | {Fps(floor),9:F1} {P99(floor),7:F2} {floorCpu,7:F2} | {Fps(floor) / Fps(eng):F2}x");
         }
     }
 
@@ -38,7 +44,9 @@ public sealed class RenderBench : IBenchmark
     static double Median(List<double> t) { var s = t.Order().ToList(); return s[s.Count / 2]; }
     static double P99(List<double> t) { var s = t.Order().ToList(); return s[Math.Min(s.Count - 1, (int)(s.Count * 0.99))] * 1000; }
 
-    static (List<double> engine, List<double> floor, int tris, int draws)? Measure(string scene, int frames, int warmup)
+    static double CpuMs => Environment.CpuUsage.TotalTime.TotalMilliseconds;
+
+    static (List<double> engine, double engineCpu, List<double> floor, double floorCpu, int tris, int draws)? Measure(string scene, int frames, int warmup)
     {
         var log = new ConsoleLog { Minimum = LogLevel.Warn };
         var engine = new OldHouse.Engine.Engine(new Services { Log = log, Language = new FixedLanguage("English") });
@@ -47,18 +55,20 @@ public sealed class RenderBench : IBenchmark
         var times = new List<double>(frames + warmup);
         List<double> floor = new();
         int tris = 0, draws = 0;
+        double cpuStart = 0, cpuEnd = 0, floorCpu = 0;
         int code = GameWindow.Run(engine, new HostOptions
         {
             Scene = scene, Frames = frames + warmup, FixedDt = 1f / 60, VSync = false, Audio = false,
-            FrameTimer = t => times.Add(t),
-            AfterRun = ctx => (floor, tris, draws) = FloorRun(ctx, frames, warmup),
+            FrameTimer = t => { times.Add(t); if (times.Count == warmup) cpuStart = CpuMs; },
+            AfterRun = ctx => { cpuEnd = CpuMs; (floor, floorCpu, tris, draws) = FloorRun(ctx, frames, warmup); },
         });
         if (code != 0) return null;
-        return (times.Skip(warmup).ToList(), floor, tris, draws);
+        if (times.Count > 2) Console.WriteLine($"{scene}: first frames {times[0] * 1000:F0}, {times[1] * 1000:F0}, {times[2] * 1000:F0} ms; slowest after them {times.Skip(3).Max() * 1000:F0} ms");
+        return (times.Skip(warmup).ToList(), (cpuEnd - cpuStart) / frames, floor, floorCpu, tris, draws);
     }
 
     /// <summary>Everything the engine drew, merged into one mesh and drawn with the same shader and lights.</summary>
-    static (List<double>, int, int) FloorRun(WindowContext ctx, int frames, int warmup)
+    static (List<double>, double, int, int) FloorRun(WindowContext ctx, int frames, int warmup)
     {
         var renderer = ctx.Renderer;
         int draws = renderer.DrawCalls;
@@ -72,9 +82,10 @@ public sealed class RenderBench : IBenchmark
         var view = SceneRenderer.ToRaylib(cam);
         var times = new List<double>(frames);
         var clock = Stopwatch.StartNew();
-        double last = 0;
+        double last = 0, cpuStart = 0;
         for (int i = 0; i < frames + warmup; i++)
         {
+            if (i == warmup) cpuStart = CpuMs;
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             Rlgl.SetClipPlanes(cam.Near, cam.Far);
@@ -87,8 +98,9 @@ public sealed class RenderBench : IBenchmark
             if (i >= warmup) times.Add(now - last);
             last = now;
         }
+        double cpu = (CpuMs - cpuStart) / frames;
         Raylib.UnloadMesh(gpuMesh);
-        return (times, merged.TriangleCount, draws);
+        return (times, cpu, merged.TriangleCount, draws);
     }
 }
 

@@ -6,8 +6,9 @@ namespace OldHouse.Host;
 
 /// <summary>
 /// The one lighting shader every surface is drawn with: ambient and sky light, up to
-/// <see cref="MaxLights"/> point, spot or directional lights, distance fog, emission, textures.
-/// If it fails to compile the game still runs, drawn unlit by raylib's default shader.
+/// <see cref="MaxLights"/> point, spot or directional lights, distance fog, emission, textures,
+/// vignette and film grain. Compiled once per light count; <see cref="Prepare"/> hands out the
+/// variant a draw needs. If it fails to compile the game still runs, drawn unlit by raylib's default shader.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
@@ -29,56 +30,86 @@ internal sealed unsafe class LitShader : IDisposable
         }
         """;
 
+    // Software GL runs both sides of every branch and every masked loop pass, so the shader is
+    // compiled once per light count (LIGHTS, 0 to 8), with and without spot cones (CONES), and
+    // once unlit (UNLIT): each draw pays for exactly the lights that reach it. Point, spot and directional lights share one formula:
+    // a directional light sits far away with no falloff, a point light has a cone factor of 1.
     const string Fragment = """
-        #version 330
-        #define MAX_LIGHTS 8
         in vec3 fragPos; in vec2 fragUv; in vec3 fragNormal; in vec4 fragColor;
         uniform sampler2D texture0; uniform vec4 colDiffuse;
-        uniform vec3 viewPos; uniform vec3 ambient; uniform vec3 skyColor; uniform vec3 skyDir;
-        uniform vec3 fogColor; uniform float fogDensity;
-        uniform vec3 emission; uniform float unlit;
+        uniform vec3 viewPos;
+        uniform vec3 ambient;                 // ambient plus the sky's light from every side
+        uniform vec3 skyColor;                // the sky's extra light on surfaces facing it
+        uniform vec3 skyDir;                  // towards the sky light
+        uniform vec3 fogColor; uniform float fogDensity;   // density squared
+        uniform vec3 emission;
         uniform vec3 vignette;                // xy: 1 / screen size, z: strength
-        uniform vec2 grain;                   // x: film grain strength, y: frame number
-        uniform int lightCount;
-        uniform vec4 lightPos[MAX_LIGHTS];    // xyz position, w range
-        uniform vec4 lightColor[MAX_LIGHTS];  // rgb colour times intensity, w type: 0 point, 1 spot, 2 directional
-        uniform vec4 lightDir[MAX_LIGHTS];    // xyz direction the light points, w cosine of the half cone
+        uniform float grain;                  // film grain strength
+        uniform int grainSeed;                // this frame's offset of the grain hash
+        #if LIGHTS > 0
+        uniform vec4 lightPos[LIGHTS];        // xyz position, w 1 / range (0: no falloff)
+        uniform vec4 lightColor[LIGHTS];      // rgb colour times intensity, w cone scale
+        uniform vec4 lightDir[LIGHTS];        // xyz direction the light points, w cone offset
+        #endif
         out vec4 finalColor;
+        vec3 shade(vec4 p, vec4 c, vec4 d, vec3 n, vec3 r) {
+            vec3 l = p.xyz - fragPos;             // not normalised: each dot product is scaled instead
+            float ll = max(dot(l, l), 1e-8), inv = inversesqrt(ll);
+            float x = max(1.0 - ll * inv * p.w, 0.0);
+            float att = x * x;
+        #if CONES
+            float t = clamp(dot(l, d.xyz) * (-inv * c.w) + d.w, 0.0, 1.0);
+            att *= t * t * (3.0 - 2.0 * t);
+        #endif
+            // Phong highlight off the reflected view ray, power 8 by squaring (about Blinn's 32).
+            float s = max(dot(r, l) * inv, 0.0); s *= s; s *= s; s *= s;
+            return c.rgb * ((max(dot(n, l) * inv, 0.0) + 0.25 * s) * att);
+        }
+        #define LIGHT(i) light += shade(lightPos[i], lightColor[i], lightDir[i], n, r);
         void main() {
             vec4 base = texture(texture0, fragUv) * colDiffuse * fragColor;
-            if (unlit > 0.5) { finalColor = base; return; }
+        #ifdef UNLIT
+            finalColor = base;
+        #else
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
-            vec3 v = normalize(viewPos - fragPos);
-            vec3 light = ambient + skyColor * (0.35 + 0.65 * max(dot(n, -skyDir), 0.0));
-            for (int i = 0; i < MAX_LIGHTS; i++) {
-                if (i >= lightCount) break;
-                vec3 l; float att;
-                if (lightColor[i].w > 1.5) { l = -lightDir[i].xyz; att = 1.0; }
-                else {
-                    vec3 d = lightPos[i].xyz - fragPos; float dist = length(d);
-                    l = d / max(dist, 1e-4);
-                    float x = clamp(1.0 - dist / lightPos[i].w, 0.0, 1.0); att = x * x;
-                    if (lightColor[i].w > 0.5) {
-                        float c = dot(-l, lightDir[i].xyz);
-                        att *= smoothstep(lightDir[i].w, mix(lightDir[i].w, 1.0, 0.3), c);
-                    }
-                }
-                float diff = max(dot(n, l), 0.0);
-                // Blinn highlight, power 32 by squaring: pow() is slow on software renderers.
-                float s = max(dot(n, normalize(l + v)), 0.0); s *= s; s *= s; s *= s; s *= s; s *= s;
-                float spec = 0.25 * s;
-                light += lightColor[i].rgb * (diff + spec) * att;
-            }
+            vec3 e = viewPos - fragPos;
+            float ee = dot(e, e);
+            vec3 r = reflect(e * -inversesqrt(max(ee, 1e-8)), n);
+            vec3 light = ambient + skyColor * max(dot(n, skyDir), 0.0);
+        #if LIGHTS > 0
+            LIGHT(0)
+        #endif
+        #if LIGHTS > 1
+            LIGHT(1)
+        #endif
+        #if LIGHTS > 2
+            LIGHT(2)
+        #endif
+        #if LIGHTS > 3
+            LIGHT(3)
+        #endif
+        #if LIGHTS > 4
+            LIGHT(4)
+        #endif
+        #if LIGHTS > 5
+            LIGHT(5)
+        #endif
+        #if LIGHTS > 6
+            LIGHT(6)
+        #endif
+        #if LIGHTS > 7
+            LIGHT(7)
+        #endif
             vec3 col = base.rgb * light + emission;
-            float z = length(viewPos - fragPos);
-            float fog = clamp(1.0 - exp(-fogDensity * fogDensity * z * z), 0.0, 1.0);
+            float fog = 1.0 - exp(-fogDensity * ee);
             vec2 q = gl_FragCoord.xy * vignette.xy - 0.5;
             float vig = 1.0 - vignette.z * smoothstep(0.2, 0.75, dot(q, q) * 2.0);
-            uvec2 p = uvec2(gl_FragCoord.xy) + uvec2(uint(grain.y) * 7919u, uint(grain.y) * 104729u);
-            uint h = p.x * 1664525u + p.y * 1013904223u; h ^= h >> 13; h *= 1274126177u; h ^= h >> 16;
-            float g = (float(h & 1023u) / 1023.0 - 0.5) * grain.x;
+            uvec2 p = uvec2(gl_FragCoord.xy);
+            uint h = p.x * 1664525u + p.y * 1013904223u + uint(grainSeed); h ^= h >> 13; h *= 1274126177u; h ^= h >> 16;
+            float g = (float(h & 1023u) / 1023.0 - 0.5) * grain;
             finalColor = vec4(mix(col, fogColor, fog) * vig + g, base.a);
+        #endif
         }
         """;
 
@@ -96,55 +127,85 @@ internal sealed unsafe class LitShader : IDisposable
         void main() { finalColor = vec4(0.0); }
         """;
 
-    public Shader Shader { get; }
+    /// <summary>One compiled variant of the lighting shader and what it was last sent.</summary>
+    sealed class Program
+    {
+        public Shader Shader;
+        public int TexScale, ViewPos, Ambient, SkyColor, SkyDir, FogColor, FogDensity, Emission, Vignette, Grain, GrainSeed,
+                   LightPos, LightColor, LightDir;
+        public int SceneVersion = -1, LightsVersion = -1;
+    }
+
+    readonly Program[] lit = new Program[MaxLights + 1], coned = new Program[MaxLights + 1];
+    readonly Program unlit = null!;
+    readonly Shader fallback;
     public Shader DepthShader { get; }
     public bool DepthValid { get; }
     public bool Valid { get; }
-    readonly int locTexScale, locViewPos, locAmbient, locSkyColor, locSkyDir, locFogColor, locFogDensity,
-                 locEmission, locUnlit, locLightCount, locLightPos, locLightColor, locLightDir, locVignette, locGrain;
     readonly Vector4[] pos = new Vector4[MaxLights], col = new Vector4[MaxLights], dir = new Vector4[MaxLights];
     readonly List<Light> chosen = new(MaxLights * 2);
+    int lightCount, lightsVersion, sceneVersion;
+    bool cones;
+    Vector3 viewPos, ambient, skyColor, skyDir, fogColor, vignette;
+    float grain;
+    int grainSeed;
+    float fogDensity;
 
     public LitShader(ILog log, string? fragmentOverride = null)
     {
-        var sh = Raylib.LoadShaderFromMemory(Vertex, fragmentOverride ?? Fragment);
-        Valid = Raylib.IsShaderValid(sh) && sh.Id != Rlgl.GetShaderIdDefault();
+        var frag = fragmentOverride ?? Fragment;
+        Valid = true;
+        for (int n = 0; n <= MaxLights && Valid; n++)
+            Valid = Compile($"#version 330\n#define LIGHTS {n}\n#define CONES 0\n" + frag, out lit[n]!) &&
+                    Compile($"#version 330\n#define LIGHTS {n}\n#define CONES 1\n" + frag, out coned[n]!);
+        if (Valid) Valid = Compile("#version 330\n#define LIGHTS 0\n#define CONES 0\n#define UNLIT\n" + frag, out unlit);
         if (!Valid)
         {
             log.Error("lighting shader failed to compile (see the GL log above); drawing unlit");
-            Shader = Raylib.LoadShaderFromMemory((string?)null, (string?)null);
-            locTexScale = locViewPos = locAmbient = locSkyColor = locSkyDir = locFogColor = locFogDensity =
-                locEmission = locUnlit = locLightCount = locLightPos = locLightColor = locLightDir = locVignette = locGrain = -1;
+            foreach (var p in lit.Concat(coned)) if (p != null) Raylib.UnloadShader(p.Shader);
+            if (unlit != null) Raylib.UnloadShader(unlit.Shader);
+            fallback = Raylib.LoadShaderFromMemory((string?)null, (string?)null);
             return;
         }
-        Shader = sh;
-        int L(string n) => Raylib.GetShaderLocation(sh, n);
-        locTexScale = L("texScale"); locViewPos = L("viewPos"); locAmbient = L("ambient"); locSkyColor = L("skyColor");
-        locSkyDir = L("skyDir"); locFogColor = L("fogColor"); locFogDensity = L("fogDensity"); locEmission = L("emission");
-        locUnlit = L("unlit"); locLightCount = L("lightCount"); locLightPos = L("lightPos"); locLightColor = L("lightColor");
-        locLightDir = L("lightDir"); locVignette = L("vignette"); locGrain = L("grain");
         var depth = Raylib.LoadShaderFromMemory(DepthVertex, DepthFragment);
         DepthValid = Raylib.IsShaderValid(depth) && depth.Id != Rlgl.GetShaderIdDefault();
         if (DepthValid) DepthShader = depth;
-        sh.Locs[(int)ShaderLocationIndex.VectorView] = locViewPos;
-        SetFloat(locTexScale, 1f);
     }
 
-    void SetFloat(int loc, float v) { if (loc >= 0) Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Float); }
-    void SetVec3(int loc, Vector3 v) { if (loc >= 0) Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3); }
+    static bool Compile(string fragment, out Program p)
+    {
+        p = null!;
+        var sh = Raylib.LoadShaderFromMemory(Vertex, fragment);
+        if (!Raylib.IsShaderValid(sh) || sh.Id == Rlgl.GetShaderIdDefault()) return false;
+        int L(string n) => Raylib.GetShaderLocation(sh, n);
+        p = new Program
+        {
+            Shader = sh, TexScale = L("texScale"), ViewPos = L("viewPos"), Ambient = L("ambient"), SkyColor = L("skyColor"),
+            SkyDir = L("skyDir"), FogColor = L("fogColor"), FogDensity = L("fogDensity"), Emission = L("emission"),
+            Vignette = L("vignette"), Grain = L("grain"), GrainSeed = L("grainSeed"), LightPos = L("lightPos"), LightColor = L("lightColor"), LightDir = L("lightDir"),
+        };
+        sh.Locs[(int)ShaderLocationIndex.VectorView] = p.ViewPos;
+        return true;
+    }
 
-    /// <summary>Per-frame values: the camera, the scene's look, the post effects.</summary>
+    static void SetFloat(Shader s, int loc, float v) { if (loc >= 0) Raylib.SetShaderValue(s, loc, v, ShaderUniformDataType.Float); }
+    static void SetVec3(Shader s, int loc, Vector3 v) { if (loc >= 0) Raylib.SetShaderValue(s, loc, v, ShaderUniformDataType.Vec3); }
+
+    /// <summary>Per-frame values: the camera, the scene's look, the post effects. Each variant picks them up when first used.</summary>
     public void SetScene(Vector3 cameraWorld, RenderSettings rs, Vector2 screen, float vignette, float grain = 0, long frame = 0)
     {
-        if (!Valid) return;
-        if (locGrain >= 0) Raylib.SetShaderValue(Shader, locGrain, new Vector2(grain, frame % 4096), ShaderUniformDataType.Vec2);
-        SetVec3(locVignette, new Vector3(1f / MathF.Max(1, screen.X), 1f / MathF.Max(1, screen.Y), vignette));
-        SetVec3(locViewPos, GpuResources.Mirror(cameraWorld));
-        SetVec3(locAmbient, rs.Ambient.ToVector3());
-        SetVec3(locSkyColor, rs.SkyLight.ToVector3());
-        SetVec3(locSkyDir, GpuResources.Mirror(Vector3.Normalize(rs.SkyDirection)));
-        SetVec3(locFogColor, rs.FogColor.ToVector3());
-        SetFloat(locFogDensity, rs.FogDensity);
+        uint f = (uint)(frame % 4096);
+        grainSeed = unchecked((int)(f * 7919u * 1664525u + f * 104729u * 1013904223u));
+        this.grain = grain;
+        this.vignette = new Vector3(1f / MathF.Max(1, screen.X), 1f / MathF.Max(1, screen.Y), vignette);
+        viewPos = GpuResources.Mirror(cameraWorld);
+        // Sky light: 35 % from every side, 65 % more on surfaces facing it.
+        ambient = rs.Ambient.ToVector3() + 0.35f * rs.SkyLight.ToVector3();
+        skyColor = 0.65f * rs.SkyLight.ToVector3();
+        skyDir = -GpuResources.Mirror(Vector3.Normalize(rs.SkyDirection));
+        fogColor = rs.FogColor.ToVector3();
+        fogDensity = rs.FogDensity * rs.FogDensity;
+        sceneVersion++;
     }
 
     /// <summary>The scene's values and the lights that matter most to the camera, for one whole frame.</summary>
@@ -156,25 +217,62 @@ internal sealed unsafe class LitShader : IDisposable
         SetLights(chosen);
     }
 
-    /// <summary>Uploads up to <see cref="MaxLights"/> lights for the draws that follow.</summary>
+    /// <summary>Up to <see cref="MaxLights"/> lights for the draws that follow.</summary>
     public void SetLights(List<Light> lights)
     {
-        if (!Valid) return;
         int n = Math.Min(lights.Count, MaxLights);
+        cones = false;
         for (int i = 0; i < n; i++)
         {
             var l = lights[i];
-            var p = GpuResources.Mirror(l.Transform.Position);
             var d = GpuResources.Mirror(l.Transform.Forward);
-            float type = l.Type switch { LightType.Spot => 1, LightType.Directional => 2, _ => 0 };
-            pos[i] = new Vector4(p, MathF.Max(0.01f, l.Range));
-            col[i] = new Vector4(l.Color.ToVector3() * l.Intensity, type);
-            dir[i] = new Vector4(d, MathF.Cos(Math.Clamp(l.SpotAngle, 1f, 179f) * 0.5f * MathX.Deg2Rad));
+            float scale = 0, offset = 1;   // no cone
+            if (l.Type == LightType.Spot)
+            {
+                // smoothstep from the cone's edge to 30 % of the way in to its axis
+                float edge = MathF.Cos(Math.Clamp(l.SpotAngle, 1f, 179f) * 0.5f * MathX.Deg2Rad);
+                scale = 1f / MathF.Max(1e-4f, 0.3f * (1 - edge));
+                offset = -edge * scale;
+                cones = true;
+            }
+            pos[i] = l.Type == LightType.Directional
+                ? new Vector4(-d * 1e5f, 0)
+                : new Vector4(GpuResources.Mirror(l.Transform.Position), 1f / MathF.Max(0.01f, l.Range));
+            col[i] = new Vector4(l.Color.ToVector3() * l.Intensity, scale);
+            dir[i] = new Vector4(d, offset);
         }
-        Raylib.SetShaderValue(Shader, locLightCount, n, ShaderUniformDataType.Int);
-        Raylib.SetShaderValueV(Shader, locLightPos, pos, ShaderUniformDataType.Vec4, MaxLights);
-        Raylib.SetShaderValueV(Shader, locLightColor, col, ShaderUniformDataType.Vec4, MaxLights);
-        Raylib.SetShaderValueV(Shader, locLightDir, dir, ShaderUniformDataType.Vec4, MaxLights);
+        lightCount = n;
+        lightsVersion++;
+    }
+
+    /// <summary>
+    /// The variant for a material and the lights last set, brought up to date: scene values and
+    /// lights only when they changed since that variant last drew. Put it in the raylib material.
+    /// </summary>
+    public Shader Prepare(OldHouse.Engine.Material m)
+    {
+        if (!Valid) return fallback;
+        var p = m.Unlit ? unlit : (cones ? coned : lit)[lightCount];
+        var sh = p.Shader;
+        if (p.SceneVersion != sceneVersion)
+        {
+            SetVec3(sh, p.ViewPos, viewPos); SetVec3(sh, p.Ambient, ambient); SetVec3(sh, p.SkyColor, skyColor);
+            SetVec3(sh, p.SkyDir, skyDir); SetVec3(sh, p.FogColor, fogColor); SetFloat(sh, p.FogDensity, fogDensity);
+            SetVec3(sh, p.Vignette, vignette);
+            SetFloat(sh, p.Grain, grain);
+            if (p.GrainSeed >= 0) Raylib.SetShaderValue(sh, p.GrainSeed, grainSeed, ShaderUniformDataType.Int);
+            p.SceneVersion = sceneVersion;
+        }
+        if (!m.Unlit && lightCount > 0 && p.LightsVersion != lightsVersion)
+        {
+            Raylib.SetShaderValueV(sh, p.LightPos, pos, ShaderUniformDataType.Vec4, lightCount);
+            Raylib.SetShaderValueV(sh, p.LightColor, col, ShaderUniformDataType.Vec4, lightCount);
+            Raylib.SetShaderValueV(sh, p.LightDir, dir, ShaderUniformDataType.Vec4, lightCount);
+            p.LightsVersion = lightsVersion;
+        }
+        SetVec3(sh, p.Emission, m.Emission.ToVector3());
+        SetFloat(sh, p.TexScale, m.TextureScale);
+        return sh;
     }
 
     /// <summary>
@@ -218,17 +316,14 @@ internal sealed unsafe class LitShader : IDisposable
         return into.Count;
     }
 
-    public void SetMaterial(OldHouse.Engine.Material m)
-    {
-        if (!Valid) return;
-        SetVec3(locEmission, m.Emission.ToVector3());
-        SetFloat(locUnlit, m.Unlit ? 1f : 0f);
-        SetFloat(locTexScale, m.TextureScale);
-    }
-
     public void Dispose()
     {
-        if (Valid) Raylib.UnloadShader(Shader);
+        if (Valid)
+        {
+            foreach (var p in lit.Concat(coned)) Raylib.UnloadShader(p.Shader);
+            Raylib.UnloadShader(unlit.Shader);
+        }
+        else Raylib.UnloadShader(fallback);
         if (DepthValid) Raylib.UnloadShader(DepthShader);
     }
 }

@@ -19,6 +19,7 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
     readonly HashSet<MeshRenderer> renderers = new(ReferenceEqualityComparer.Instance);
     readonly List<MeshRenderer> dynamic = new(256);
     readonly List<(MeshRenderer r, float d)> transparent = new(64);
+    readonly List<(StaticBatches.Batch b, float d)> order = new(128);
     readonly HashSet<Text3D> texts = new(ReferenceEqualityComparer.Instance);
     readonly List<Text3D> textList = new();
     readonly Dictionary<OldHouse.Engine.Mesh, (Vector3 center, float radius, int version)> bounds = new(ReferenceEqualityComparer.Instance);
@@ -31,8 +32,11 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
 
     public StaticBatches Batches { get; }
     public LitShader Shader => shader;
-    /// <summary>Lay down the static geometry's depth first, so hidden surfaces cost no lighting.</summary>
-    public bool DepthPrepass { get; set; } = true;
+    /// <summary>
+    /// Lay down the static geometry's depth first, so hidden surfaces cost no lighting. Off: with the
+    /// cells drawn nearest first, the second pass over every triangle cost more than it saved.
+    /// </summary>
+    public bool DepthPrepass { get; set; }
     /// <summary>Darkening towards the screen's corners, 0 for none.</summary>
     public float Vignette { get; set; } = 0.55f;
     /// <summary>Film grain added to lit surfaces, 0 for none.</summary>
@@ -45,7 +49,6 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
         this.engine = engine; this.gpu = gpu; this.shader = shader; this.fonts = fonts;
         Batches = new StaticBatches(gpu);
         material = Raylib.LoadMaterialDefault();
-        material.Shader = shader.Shader;
         depthMaterial = Raylib.LoadMaterialDefault();
         if (shader.DepthValid) depthMaterial.Shader = shader.DepthShader;
         foreach (var r in engine.FindObjectsOfType<MeshRenderer>()) if (r.IsActiveAndEnabled) renderers.Add(r);
@@ -137,9 +140,13 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
             }
             Rlgl.ColorMask(true, true, true, true);
         }
+        // Nearest cells first: what they hide fails the depth test before it is shaded.
+        order.Clear();
         foreach (var b in Batches.All)
+            if (Visible(b.Center, b.Radius)) order.Add((b, Vector3.DistanceSquared(camPos, Vector3.Clamp(camPos, b.Min, b.Max))));
+        order.Sort(static (a, b) => a.d.CompareTo(b.d));
+        foreach (var (b, _) in order)
         {
-            if (!Visible(b.Center, b.Radius)) continue;
             UseLightsFor(b.Min, b.Max);
             DrawMesh(b.Mesh, b.Material!, Matrix4x4.Identity);
         }
@@ -227,7 +234,7 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
     {
         if (mesh.Indices.Length == 0) return;
         var g = gpu.Mesh(mesh);
-        shader.SetMaterial(m);
+        material.Shader = shader.Prepare(m);
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = gpu.Texture(m.Texture);
         material.Maps[(int)MaterialMapIndex.Albedo].Color = GpuResources.ToRl(m.Color);
         if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
@@ -239,7 +246,7 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
     /// <summary>Draws an engine mesh straight through raylib with the lighting shader (benchmark floor).</summary>
     public void DrawRaw(Raylib_cs.Mesh g, OldHouse.Engine.Material m)
     {
-        shader.SetMaterial(m);
+        material.Shader = shader.Prepare(m);
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = gpu.Texture(m.Texture);
         material.Maps[(int)MaterialMapIndex.Albedo].Color = GpuResources.ToRl(m.Color);
         Raylib.DrawMesh(g, material, Matrix4x4.Identity);

@@ -56,13 +56,6 @@ internal sealed class StaticBatches
         }
     }
 
-    static (int, int) CellOf(MeshRenderer r)
-    {
-        var (min, max) = r.Mesh!.Bounds;
-        var c = Vector3.Transform((min + max) / 2, r.Transform.LocalToWorldMatrix);
-        return ((int)MathF.Floor(c.X / CellSize), (int)MathF.Floor(c.Z / CellSize));
-    }
-
     public void Rebuild(IEnumerable<MeshRenderer> renderers)
     {
         foreach (var b in batches) gpu.Release(b.Mesh);
@@ -71,46 +64,47 @@ internal sealed class StaticBatches
         foreach (var m in members) m.Renderer.Batched = false;
         members.Clear();
 
-        var groups = new Dictionary<(OldHouse.Engine.Material, (int, int)), List<MeshRenderer>>();
-        var cells = new Dictionary<(int, int), List<MeshRenderer>>();
+        // Pieces in world space: a mesh that crosses cell lines is cut so that each cell gets its part.
+        var groups = new Dictionary<(OldHouse.Engine.Material, (int, int)), List<OldHouse.Engine.Mesh>>();
+        var cells = new Dictionary<(int, int), List<OldHouse.Engine.Mesh>>();
         foreach (var r in renderers)
         {
             if (!Batchable(r)) continue;
-            var cell = CellOf(r);
-            var key = (r.Material!, cell);
-            if (!groups.TryGetValue(key, out var list)) groups[key] = list = new();
-            list.Add(r);
-            if (!r.Material!.DoubleSided)
+            var mesh = r.Mesh!;
+            var world = new MeshBuilder(mesh.Name).Add(mesh, r.Transform.LocalToWorldMatrix, OldHouse.Engine.Color.White).ToMesh();
+            foreach (var (cell, piece) in CellSplitter.Split(world, CellSize))
             {
-                if (!cells.TryGetValue(cell, out var c)) cells[cell] = c = new();
-                c.Add(r);
+                var key = (r.Material!, cell);
+                if (!groups.TryGetValue(key, out var list)) groups[key] = list = new();
+                list.Add(piece);
+                if (!r.Material!.DoubleSided)
+                {
+                    if (!cells.TryGetValue(cell, out var c)) cells[cell] = c = new();
+                    c.Add(piece);
+                }
             }
+            r.Batched = true;
+            members.Add(new Member(r, mesh, mesh.Version, r.Transform.Version));
         }
         foreach (var ((material, _), list) in groups)
-            Merge(list, material, batches, record: true);
+            Merge(list, material, batches);
         foreach (var (_, list) in cells)
-            Merge(list, null, depth, record: false);
+            Merge(list, null, depth);
         Dirty = false;
     }
 
-    void Merge(List<MeshRenderer> list, OldHouse.Engine.Material? material, List<Batch> into, bool record)
+    static void Merge(List<OldHouse.Engine.Mesh> pieces, OldHouse.Engine.Material? material, List<Batch> into)
     {
         string name = "static:" + (material?.Name ?? "depth");
         var builder = new MeshBuilder(name);
-        foreach (var r in list)
+        foreach (var mesh in pieces)
         {
-            var mesh = r.Mesh!;
             if (builder.VertexCount > 0 && builder.VertexCount + mesh.Vertices.Length > MaxVertices)
             {
                 into.Add(Make(builder, material));
                 builder = new MeshBuilder(name);
             }
-            builder.Add(mesh, r.Transform.LocalToWorldMatrix, OldHouse.Engine.Color.White);
-            if (record)
-            {
-                r.Batched = true;
-                members.Add(new Member(r, mesh, mesh.Version, r.Transform.Version));
-            }
+            builder.Add(mesh, Matrix4x4.Identity, OldHouse.Engine.Color.White);
         }
         if (builder.VertexCount > 0) into.Add(Make(builder, material));
     }
