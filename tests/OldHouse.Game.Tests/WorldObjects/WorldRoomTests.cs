@@ -13,7 +13,7 @@ namespace OldHouse.Game.Tests.WorldObjects;
 /// <summary>The world room as the game builds it: every exhibit starts cleanly and the main paths play through.</summary>
 public class WorldRoomTests : EngineTest
 {
-    readonly RoomPlayer player;
+    readonly ExhibitKeys player;
 
     public WorldRoomTests() : base(1 / 60f)
     {
@@ -22,7 +22,7 @@ public class WorldRoomTests : EngineTest
         GameContent.RegisterAll(Engine);
         Engine.Scenes.LoadNow(WorldRoomScene.Name);
         Tick(30);
-        player = Engine.Find("FPSController")!.GetComponent<RoomPlayer>()!;
+        player = Engine.Find("FPSController")!.GetComponent<ExhibitKeys>()!;
     }
 
     public override void Dispose()
