@@ -3,6 +3,7 @@ using OldHouse.Engine;
 using OldHouse.Game.Content;
 using OldHouse.Game.Content.WorldModels;
 using OldHouse.Game.Content.WorldRoom;
+using OldHouse.Game.Player;
 using OldHouse.Game.State;
 using OldHouse.Game.World;
 using OldHouse.Physics;
@@ -13,7 +14,7 @@ namespace OldHouse.Game.Tests.WorldObjects;
 /// <summary>The world room as the game builds it: every exhibit starts cleanly and the main paths play through.</summary>
 public class WorldRoomTests : EngineTest
 {
-    readonly RoomPlayer player;
+    readonly ExhibitKeys player;
 
     public WorldRoomTests() : base(1 / 60f)
     {
@@ -22,7 +23,7 @@ public class WorldRoomTests : EngineTest
         GameContent.RegisterAll(Engine);
         Engine.Scenes.LoadNow(WorldRoomScene.Name);
         Tick(30);
-        player = Engine.Find("FPSController")!.GetComponent<RoomPlayer>()!;
+        player = Engine.Find("FPSController")!.GetComponent<ExhibitKeys>()!;
     }
 
     public override void Dispose()
@@ -138,5 +139,23 @@ public class WorldRoomTests : EngineTest
         var axe = Engine.Find("gm_axe");
         Assert.NotNull(axe);
         Assert.True(Vector3.Distance(axe!.Transform.Position, Engine.Find("FPSController")!.Transform.Position) < 1.5f);
+    }
+
+    [Theory]
+    [InlineData(Key.Alpha5, 4)]
+    [InlineData(Key.Alpha0, 9)]
+    public void ANumberKeyPutsThePlayerAtItsExhibitAndTheViewStaysOnIt(Key key, int station)
+    {
+        Engine.Input.SetKey(key, true);
+        Tick();
+        Engine.Input.SetKey(key, false);
+        Tick(10);   // the look runs every frame; it must keep the new turn, not return to the old one
+        var (feet, target) = player.Stations[station];
+        var body = Engine.Find("FPSController")!.Transform;
+        Assert.True(Vector3.Distance(body.Position, feet + new Vector3(0, PlayerPrefab.Height / 2, 0)) < 0.1f, $"player at {body.Position}");
+        var eye = body.Find("FirstPersonCharacter")!;
+        var toTarget = Vector3.Normalize(target - eye.Position);
+        Assert.True(Vector3.Dot(eye.Forward, toTarget) > 0.99f, $"looking {eye.Forward}, exhibit at {toTarget}");
+        Assert.True(Engine.Find("FPSController")!.GetComponent<CharacterController>()!.Enabled);
     }
 }

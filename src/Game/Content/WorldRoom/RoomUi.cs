@@ -6,8 +6,7 @@ namespace OldHouse.Game.Content.WorldRoom;
 using Engine = OldHouse.Engine.Engine;
 
 /// <summary>
-/// The room's interface: the canvas with a crosshair, the held-item label and a line of help;
-/// the finish line's panels; and plain versions of the camera icon and the safe-zone panel for
+/// What the room adds to the play interface: a line of help, the finish line's panels; and plain versions of the camera icon and the safe-zone panel for
 /// games where the panels' own resources are not registered.
 /// </summary>
 public static class RoomUi
@@ -51,23 +50,12 @@ public static class RoomUi
         return rt;
     }
 
-    /// <summary>The canvas with the crosshair, the held-item label and the help line; returns the label.</summary>
-    public static Text Build(Engine e)
+    /// <summary>A line of help at the bottom of the play interface's canvas.</summary>
+    public static void Help(Engine e)
     {
-        var canvas = e.Create("Canvas");
-        canvas.AddComponent<Canvas>();
-        var cross = e.Create("Crosshair", parent: canvas.Transform);
-        cross.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(8, 8));
-        var dot = cross.AddComponent<Image>();
-        dot.Shape = ImageShape.Rounded; dot.CornerRadius = 4; dot.Color = new Color(1, 1, 1, 0.7f); dot.RaycastTarget = false;
-
-        var held = Label(e, canvas.Transform, "", 24, new Color(0.95f, 0.9f, 0.75f), "HeldItem");
-        held.Place(new Vector2(0, 1), new Vector2(24, -24), new Vector2(420, 36), new Vector2(0, 1));
-        held.GetComponent<Text>()!.Alignment = TextAnchor.MiddleLeft;
-        var help = Label(e, canvas.Transform, "WASD walk · mouse look · click or E to use · C crouch · 1-9, 0 jump to an exhibit", 18,
-            new Color(0.85f, 0.85f, 0.85f, 0.75f), "Help");
+        var canvas = e.Find("Canvas")!.Transform;
+        var help = Label(e, canvas, "1-9, 0 jump to an exhibit", 18, new Color(0.85f, 0.85f, 0.85f, 0.75f), "Help");
         help.Place(new Vector2(0.5f, 0), new Vector2(0, 18), new Vector2(1000, 28), new Vector2(0.5f, 0));
-        return held.GetComponent<Text>()!;
     }
 
     /// <summary>The finish line's panels: "Panel" with the title and its image, "Panel2" with the two button captions.</summary>

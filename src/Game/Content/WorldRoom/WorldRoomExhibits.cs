@@ -16,7 +16,7 @@ static class WorldRoomExhibits
     public const float HoleSize = 1.2f;
     const float L = -WorldRoomScene.HalfWidth, R = WorldRoomScene.HalfWidth;
 
-    public static void Build(Engine e, RoomPlayer player)
+    public static void Build(Engine e, ExhibitKeys player)
     {
         Doors(e);
         Obstacles(e);
@@ -154,28 +154,43 @@ static class WorldRoomExhibits
         caption.AddComponent<Pictures>().Number = number;
     }
 
+    /// <summary>Each tool next to what it opens; the pickups with no exhibit lie in rows by the start.</summary>
+    static readonly (string item, Vector3 at, float yaw)[] Placed =
+    [
+        ("KeyDark", new(L + 0.8f, 0, 2.9f), 0),
+        ("KeyGreen", new(L + 0.8f, 0, 5.9f), 0),
+        ("KeyRed", new(L + 0.8f, 0, 8.9f), 0),
+        ("Crowbar", new(R - 0.8f, 0, 7.8f), 90),
+        ("Kusachki", new(R - 0.8f, 0, 12f), 0),
+        ("Screwdriver", new(-0.6f, 0, 15.2f), 0),
+        ("wrench01", new(R - 0.8f, 0, 23f), 0),
+        ("Axe", new(-0.8f, 0, 24.4f), 30),
+        ("Molotok", new(-1.2f, 0, 29f), 0),
+        ("Knife", new(0.4f, 0, 31.6f), 0),
+        ("Saw", new(-1.4f, 0, 33f), 0),
+        ("PartPistol", new(R - 0.45f, 0.92f, 33.4f), 0),
+        ("PartPistol", new(R - 0.45f, 0.92f, 34.6f), 90),
+        ("Pistol", new(R - 0.45f, 0.92f, 34f), 90),
+        ("Wood", new(L + 0.6f, 0, 35.4f), 0),
+        ("meat", new(2.2f, 0, 31.4f), 70),
+    ];
+
+    static readonly Vector3 RowOrigin = new(-2.4f, 0, -2f);
+
     static void Items(Engine e)
     {
-        OldHouse.Game.World.PickupPlacement.PlaceAll(e, new Vector3(-2.4f, 0, -2f));
-        RoomHands.Place(e, "KeyDark", new Vector3(L + 0.8f, 0, 2.9f));
-        RoomHands.Place(e, "KeyGreen", new Vector3(L + 0.8f, 0, 5.9f));
-        RoomHands.Place(e, "KeyRed", new Vector3(L + 0.8f, 0, 8.9f));
-        RoomHands.Place(e, "Crowbar", new Vector3(R - 0.8f, 0, 7.8f), 90);
-        RoomHands.Place(e, "Kusachki", new Vector3(R - 0.8f, 0, 12f));
-        RoomHands.Place(e, "Screwdriver", new Vector3(-0.6f, 0, 15.2f));
-        RoomHands.Place(e, "wrench01", new Vector3(R - 0.8f, 0, 23f));
-        RoomHands.Place(e, "Axe", new Vector3(-0.8f, 0, 24.4f), 30);
-        RoomHands.Place(e, "Molotok", new Vector3(-1.2f, 0, 29f));
-        RoomHands.Place(e, "Knife", new Vector3(0.4f, 0, 31.6f));
-        RoomHands.Place(e, "Saw", new Vector3(-1.4f, 0, 33f));
-        RoomHands.Place(e, RoomItem.PartPistol, new Vector3(R - 0.45f, 0.92f, 33.4f));
-        RoomHands.Place(e, RoomItem.PartPistol, new Vector3(R - 0.45f, 0.92f, 34.6f), 90);
-        RoomHands.Place(e, "Pistol", new Vector3(R - 0.45f, 0.92f, 34f), 90);
-        RoomHands.Place(e, "Wood", new Vector3(L + 0.6f, 0, 35.4f));
-        RoomHands.Place(e, "meat", new Vector3(2.2f, 0, 31.4f), 70);
+        foreach (var (item, at, yaw) in Placed)
+            PickupPlacement.Place(e, PickupPlacement.Of(item), at).Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
+        // The rest keep the places the full rows give them.
+        for (int i = 0; i < PickupPlacement.All.Length; i++)
+        {
+            var entry = PickupPlacement.All[i];
+            if (Array.Exists(Placed, p => p.item == entry.Item)) continue;
+            PickupPlacement.Place(e, entry, RowOrigin + new Vector3(i % PickupPlacement.PerRow * PickupPlacement.Spacing, 0, i / PickupPlacement.PerRow * PickupPlacement.RowDepth));
+        }
     }
 
-    static void Stations(RoomPlayer p)
+    static void Stations(ExhibitKeys p)
     {
         p.Stations.AddRange(
         [

@@ -1,7 +1,9 @@
 using System.Numerics;
 using OldHouse.Engine;
 using OldHouse.Game.Content.WorldModels;
+using OldHouse.Game.Player;
 using OldHouse.Game.State;
+using OldHouse.Game.Ui.Play;
 using static OldHouse.Game.Content.WorldModels.WorldKit;
 
 namespace OldHouse.Game.Content.WorldRoom;
@@ -20,11 +22,13 @@ public static class WorldRoomScene
     /// <summary>The room plays the same each run (its code, the hand chosen for a grab), so replays repeat.</summary>
     public const int Seed = 4242;
 
+    public static readonly Vector3 Spawn = new(0, 0, -1f);
     public const float HalfWidth = 3f, Length = 44f, Height = 3f, Wall = 0.2f;
 
     public static void Register(Engine engine)
     {
         Debris.Register(engine);
+        PlayerResources.Register(engine);
         RoomUi.RegisterFallbacks(engine);
         engine.Scenes.Register(Name, _ => Build(engine));
     }
@@ -42,13 +46,13 @@ public static class WorldRoomScene
         rs.FogDensity = 0.045f;
         Dice.Seed(Seed);
 
-        GameState.InstallInScene(e);
-        var held = RoomUi.Build(e);
-        e.Create("RoomHands").AddComponent<RoomHands>().Label = held;
-
         Shell(e);
-        var player = RoomPlayer.Build(e, new Vector3(0, 0, -1f), 0);
-        WorldRoomExhibits.Build(e, player.GetComponent<RoomPlayer>()!);
+        var player = PlayerPrefab.Create(e, Spawn, 0);
+        e.Create("SpawnPoint", Spawn + new Vector3(0, PlayerPrefab.Height / 2, 0));
+        PlayInterface.Build(e);
+        RoomUi.Help(e);
+        GameState.InstallInScene(e);
+        WorldRoomExhibits.Build(e, player.AddComponent<ExhibitKeys>());
 
         // The level's code, drawn as the level start draws it, and written on the wall by the keypad.
         VariblesGlobal.CODEnumberGenerate = Dice.Range(1001, 9999).ToString("D4");
