@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using OldHouse.Engine;
 using OldHouse.Game.State;
 using OldHouse.Game.Ui;
@@ -40,17 +39,5 @@ public sealed class StateBench : IBenchmark
         }
     }
 
-    static void Report(string what, int n, Action call)
-    {
-        for (int i = 0; i < Math.Min(20, n); i++) call();
-        var times = new double[n];
-        for (int i = 0; i < n; i++)
-        {
-            long t0 = Stopwatch.GetTimestamp();
-            call();
-            times[i] = Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
-        }
-        Array.Sort(times);
-        Console.WriteLine($"  {what,-28} median {times[n / 2],9:F1} µs   p99 {times[(int)(n * 0.99)],9:F1} µs   ({n} calls)");
-    }
+    static void Report(string what, int n, Action call) => Measure.Report(what, n, call, "calls", warmUp: 20);
 }

@@ -48,16 +48,5 @@ public sealed class WorldBench : IBenchmark
         GameState.ResetAllForTests();
     }
 
-    static void Report(string what, int n, Action call)
-    {
-        var times = new double[n];
-        for (int i = 0; i < n; i++)
-        {
-            long t0 = Stopwatch.GetTimestamp();
-            call();
-            times[i] = Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
-        }
-        Array.Sort(times);
-        Console.WriteLine($"  {what,-28} median {times[n / 2],9:F1} µs   p99 {times[(int)(n * 0.99)],9:F1} µs   ({n} frames)");
-    }
+    static void Report(string what, int n, Action call) => Measure.Report(what, n, call, "frames", warmUp: 0);
 }
