@@ -19,7 +19,7 @@ public static class SceneFlow
     /// <summary>The loading cover, then the main menu.</summary>
     public static void LoadMainMenu(Engine engine)
     {
-        Escape.ShowLoadingCover(engine);
+        EscapeRoute.ShowLoadingCover(engine);
         engine.Scenes.Load(MainMenuScene(engine));
     }
 

@@ -14,7 +14,7 @@ public class CarEscapeTests : WorldTest
 
     public CarEscapeTests()
     {
-        Engine.Resources.Register(Escape.PanelLoadPath, e => { journal.Add("cover"); return e.Create("cover"); });
+        Engine.Resources.Register(EscapeRoute.LoadingCover, e => { journal.Add("cover"); return e.Create("cover"); });
         Engine.Scenes.Register("final", _ =>
         {
             journal.Add("final");
@@ -27,7 +27,7 @@ public class CarEscapeTests : WorldTest
         Tick();
     }
 
-    int Completes => Heard(Escape.SoundCompletePath);
+    int Completes => Heard(EscapeRoute.CompleteSound);
 
     /// <summary>A press on the car with this in hand; returns the message shown (null for none), clearing the last one first.</summary>
     string? Use(string held)

@@ -15,7 +15,7 @@ public class EndingTests : EngineTest
     public EndingTests() : base(0.01f)
     {
         GameState.ResetAllForTests();
-        foreach (var path in new[] { CameraFinish.Crash1, CameraFinish.Crash2, Escape.PanelLoadPath })
+        foreach (var path in new[] { CameraFinish.Crash1, CameraFinish.Crash2, EscapeRoute.LoadingCover })
         {
             string p = path;
             Engine.Resources.Register(p, e => { made.Add((p, Vector3.Zero, e.Time.Now)); return e.Create("made " + p); });

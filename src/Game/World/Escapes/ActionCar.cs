@@ -69,8 +69,12 @@ public class ActionCar : GrabTouchable
     /// <summary>The escape: progress saved first, so a crash during the load loses nothing; then the achievement, saved again.</summary>
     void DriveAway()
     {
-        if (Escape.RaiseLevel(1)) SaveLoadG.SaveData();
-        Escape.ShowLoadingCover(Engine);
+        if (VariblesGlobal.Level <= 1)
+        {
+            EscapeRoute.RaiseLevel(1);
+            SaveLoadG.SaveData();
+        }
+        EscapeRoute.ShowLoadingCover(Engine);
         SoundComplete();
         VariblesGlobal.Achievement1 = 1;
         SaveLoadG.SaveData();
@@ -78,5 +82,5 @@ public class ActionCar : GrabTouchable
         Engine.Scenes.Load(FinalScene);
     }
 
-    public void SoundComplete() => Escape.SoundComplete(Engine);
+    public void SoundComplete() => EscapeRoute.SoundComplete(Engine);
 }

@@ -10,7 +10,7 @@ using Engine = OldHouse.Engine.Engine;
 /// <summary>
 /// The interface pieces a chapter start creates: the difficulty icons "UI/icoGhost",
 /// "UI/icoDevil" and "UI/IcoChick" (top left, beside the catch counter), the letterbox
-/// "UI/CanvasBlack" with its two bars and the title card "UI/Chapter1".
+/// "UI/CanvasBlack" with its two bars, and the chapter title cards.
 /// </summary>
 public static class LevelResources
 {
@@ -22,7 +22,7 @@ public static class LevelResources
         Add(engine, "UI/icoDevil", e => Icon(e, "icoDevil", Devil, new Color(0.95f, 0.25f, 0.2f, 0.9f)));
         Add(engine, "UI/IcoChick", e => Icon(e, "IcoChick", Chick, new Color(1f, 0.85f, 0.3f, 0.9f)));
         Add(engine, PromoStart.LetterboxPath, Letterbox);
-        Add(engine, CanvasBlack.TitlePath, TitleCard);
+        ChapterCards.Register(engine);
     }
 
     static void Add(Engine engine, string path, Func<Engine, GameObject> build)
@@ -86,23 +86,5 @@ public static class LevelResources
         rt.AnchoredPosition = new Vector2(0, start);
         bar.AddComponent(new Image { Color = new Color(0, 0, 0, 1), RaycastTarget = false });
         bar.AddComponent<CanvasBlack>().Parametr = direction;
-    }
-
-    /// <summary>"CHAPTER 1" low on the screen, over the bottom bar's edge, with a thin rule.</summary>
-    static GameObject TitleCard(Engine e)
-    {
-        var go = e.Create("Chapter1");
-        go.AddComponent<RectTransform>().Place(new Vector2(0.5f, 1), new Vector2(0, -BarHeight - 24), new Vector2(700, 110), new Vector2(0.5f, 1));
-        var title = e.Create("Title", parent: go.Transform);
-        title.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0), new Vector2(0, 0), new Vector2(700, 70), new Vector2(0.5f, 0));
-        title.AddComponent(new Text { Value = "CHAPTER 1", FontSize = 58, Color = new Color(0.86f, 0.8f, 0.7f), RaycastTarget = false });
-        var rule = e.Create("Rule", parent: go.Transform);
-        rule.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0), new Vector2(0, 78), new Vector2(360, 2), new Vector2(0.5f, 0));
-        rule.AddComponent(new Image { Color = new Color(0.55f, 0.12f, 0.08f, 0.9f), RaycastTarget = false });
-        var sub = e.Create("Subtitle", parent: go.Transform);
-        sub.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0), new Vector2(0, 84), new Vector2(700, 30), new Vector2(0.5f, 0));
-        sub.AddComponent(new Text { Value = "THE HOUSE", FontSize = 22, Color = new Color(0.6f, 0.56f, 0.5f), RaycastTarget = false });
-        go.AddComponent<World.Destroy>().DestroyTimer = 6f;
-        return go;
     }
 }
