@@ -48,6 +48,7 @@ public static class Program
         if (options.Seed is { } seed) { OldHouse.Game.Dice.RunSeed = seed; OldHouse.Game.Dice.Seed(seed); }
 
         var scene = options.Scene ?? FirstScene;
+        OldHouse.Game.Ui.SceneFlow.FirstScene = FirstScene;
         if (!engine.Scenes.Exists(scene))
         {
             stderr.WriteLine($"OldHouse: --scene: unknown scene \"{scene}\" (known: {string.Join(", ", engine.Scenes.Names.Order())})");
