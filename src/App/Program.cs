@@ -55,6 +55,9 @@ public static class Program
             return 2;
         }
 
+        // The remote configuration: the start scene carries its object; a room started directly gets one when asked.
+        OldHouse.Game.Monetization.RemoteConfig.Install(engine, scene, options.ConfigUrl);
+
         IInputDevice? device = script != null ? new ScriptDevice(script) : null;
         if (options.Headless)
         {
