@@ -81,7 +81,7 @@ public sealed class FilePreferences : MemoryPreferences
         }
         catch (JsonException e)
         {
-            log.Warn($"preferences file {SafeFile.ForLog(path)} is damaged ({e.Message}); starting from defaults and keeping it as {SafeFile.ForLog(path)}.damaged");
+            log.Warn($"preferences file {SafeFile.ForLog(path)} is damaged ({SafeFile.Brief(e.Message)}); starting from defaults and keeping it as {SafeFile.ForLog(path)}.damaged");
             values.Clear();
             try { File.WriteAllBytes(path + ".damaged", bytes!); } catch (Exception x) when (x is IOException or UnauthorizedAccessException) { }
         }
@@ -100,7 +100,7 @@ public sealed class FilePreferences : MemoryPreferences
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Warn($"could not write preferences to {SafeFile.ForLog(path)}: {e.Message}");
+            log.Warn($"could not write preferences to {SafeFile.ForLog(path)}: {SafeFile.Brief(e.Message)}");
         }
     }
 }

@@ -113,6 +113,10 @@ public static class SafeFile
         return OperatingSystem.IsMacOS() ? BitConverter.ToUInt16(buf, 4) : BitConverter.ToUInt16(buf, 24);
     }
 
+    /// <summary>A system message for a log line: they quote whole paths, which may be kilobytes long.</summary>
+    public static string Brief(string message, int max = 160) =>
+        message.Length <= max ? message : message[..(max - 1)] + "…";
+
     /// <summary>A path for a log line: long ones keep their start and their file name.</summary>
     public static string ForLog(string? path, int max = 120)
     {

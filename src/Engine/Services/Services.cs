@@ -64,7 +64,7 @@ public sealed class SystemLinkOpener(ILog log) : ILinkOpener
         }
         catch (Exception e)
         {
-            log.Warn($"could not open link: {e.Message}");
+            log.Warn($"could not open link: {SafeFile.Brief(e.Message)}");
             return false;
         }
     }
@@ -175,7 +175,7 @@ public sealed class Services
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Warn($"data folder {SafeFile.ForLog(s.DataFolder)} cannot be used ({e.Message}); preferences will not be kept");
+            log.Warn($"data folder {SafeFile.ForLog(s.DataFolder)} cannot be used ({SafeFile.Brief(e.Message)}); preferences will not be kept");
         }
         return s;
     }

@@ -31,7 +31,7 @@ public class SaveLoadG : Component
         }
         catch (Exception e)
         {
-            Engine.Log.Warn($"save: start-up check failed: {e.Message}");
+            Engine.Log.Warn($"save: start-up check failed: {OldHouse.Engine.SafeFile.Brief(e.Message)}");
         }
     }
 
@@ -57,7 +57,7 @@ public class SaveLoadG : Component
         }
         catch (Exception e)
         {
-            engine.Log.Warn($"save: not saved, values kept in memory: {e.Message}");
+            engine.Log.Warn($"save: not saved, values kept in memory: {OldHouse.Engine.SafeFile.Brief(e.Message)}");
         }
     }
 
@@ -85,7 +85,7 @@ public class SaveLoadG : Component
         }
         catch (Exception e)
         {
-            engine.Log.Warn($"save: load stopped, file left as it is: {e.Message}");
+            engine.Log.Warn($"save: load stopped, file left as it is: {OldHouse.Engine.SafeFile.Brief(e.Message)}");
             return;
         }
         SaveData();

@@ -71,7 +71,7 @@ public sealed class SaveStore
         }
         catch (JsonException e)
         {
-            throw new SaveStoreException($"{SafeFile.ForLog(path)} is not valid JSON: {e.Message}", e);
+            throw new SaveStoreException($"{SafeFile.ForLog(path)} is not valid JSON: {SafeFile.Brief(e.Message)}", e);
         }
     }
 
@@ -129,7 +129,7 @@ public sealed class SaveWriter
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new SaveStoreException($"cannot write {SafeFile.ForLog(path)}: {e.Message}", e);
+            throw new SaveStoreException($"cannot write {SafeFile.ForLog(path)}: {SafeFile.Brief(e.Message)}", e);
         }
     }
 }
@@ -153,7 +153,7 @@ public sealed class SaveReader
         if (raw.Length > 0 && raw[0] == (byte)'"')
         {
             try { return JsonSerializer.Deserialize<string>(raw) ?? ""; }
-            catch (JsonException e) { throw new SaveStoreException($"\"{key}\" cannot be read: {e.Message}", e); }
+            catch (JsonException e) { throw new SaveStoreException($"\"{key}\" cannot be read: {SafeFile.Brief(e.Message)}", e); }
         }
         return Encoding.UTF8.GetString(raw);
     }

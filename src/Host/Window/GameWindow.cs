@@ -160,7 +160,7 @@ public static class GameWindow
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            log.Error($"could not write the screenshot {SafeFile.ForLog(path)}: {e.Message}");
+            log.Error($"could not write the screenshot {SafeFile.ForLog(path)}: {SafeFile.Brief(e.Message)}");
             return false;
         }
         Rlgl.DrawRenderBatchActive();   // 2-D drawing is batched until presented; flush it into the picture
