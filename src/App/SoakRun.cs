@@ -31,12 +31,12 @@ public static class SoakRun
             host.Tick();
             var (min, max) = LevelBounds(engine);
             var monkey = new Monkey(seed);
+            var play = new PlayFrame();
             float walked = 0; Vector3? last = null;
             int i;
             for (i = 0; i < frames && escaped == null; i++)
             {
-                monkey.Feed(engine.Input, engine.Screen.Size);
-                host.Tick();
+                play.Run(engine, monkey, host.FrameTime);
                 var player = engine.FindWithTag("Player");
                 // Another scene loaded by play (an ending, the menu) has its own bounds.
                 if (engine.Scenes.ActiveScene.Name != scene) { scene = engine.Scenes.ActiveScene.Name; (min, max) = LevelBounds(engine); continue; }
