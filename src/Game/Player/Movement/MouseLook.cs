@@ -51,7 +51,7 @@ public class MouseLook
         if (!VariblesGlobal.MouseLookControll) return;
 
         float yRot = LookAxis.X * VariblesGlobal.Sensitivity;
-        float xRot = LookAxis.Y * VariblesGlobal.Sensitivity;
+        float xRot = LookAxis.Y * VariblesGlobal.Sensitivity * (GameSettings.InvertLook ? -1f : 1f);
 
         m_CharacterTargetRot *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, yRot * MathX.Deg2Rad);
         // Up is a negative turn about the camera's right axis (left-handed, +X right).
@@ -97,7 +97,8 @@ public class MouseLook
     {
         if (input == null) return;
         if (input.CursorLocked != lastSeenLocked) m_cursorIsLocked = input.CursorLocked;
-        if (input.GetKeyUp(Key.Escape)) m_cursorIsLocked = false;
+        // A menu that has the keys (the pause menu) answers Escape itself.
+        if (input.GetKeyUp(Key.Escape) && !input.MenuHasFocus) m_cursorIsLocked = false;
         else if (input.GetMouseButtonUp(MouseButton.Left) && !OverControl()) m_cursorIsLocked = true;
 
         if (m_cursorIsLocked != input.CursorLocked) input.RequestCursorLock(m_cursorIsLocked);
