@@ -10,6 +10,7 @@ public static class GameContent
     {
         GameState.Register(engine);
         SoundLibrary.RegisterResources(engine);
+        Ui.LevelResources.Register(engine);
         SandboxScene.Register(engine);
         EnemyRoom.EnemyRoomScene.Register(engine);
         TestRoom.TestRoomScene.Register(engine);
@@ -17,5 +18,7 @@ public static class GameContent
         foreach (var view in ModelGallery.Views)
             engine.Scenes.Register(view == "all" ? "gallery" : "gallery-" + view, _ => ModelGallery.Build(engine, view));
         WorldRoom.WorldRoomScene.Register(engine);
+        // Every file under assets/scenes is a scene of its own name.
+        Levels.SceneFiles.RegisterAll(engine);
     }
 }
