@@ -48,6 +48,7 @@ public static class UiKit
     public static Stack VStack(Engine e, string name, Transform parent, float spacing = Theme.Spacing, Vector2? anchor = null, Vector2 position = default)
     {
         var go = Group(e, name, parent, Vector2.Zero, anchor, position);
+        go.GetComponent<RectTransform>()!.Pivot = Centre;   // the stack grows evenly about its anchor
         var s = go.AddComponent<Stack>();
         s.Spacing = spacing;
         return s;

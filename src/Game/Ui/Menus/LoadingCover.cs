@@ -45,9 +45,9 @@ public sealed class LoadingCover : Component
         UiKit.Label(e, "LoadTitle", root.Transform, MenuTexts.Get("Title"), new Vector2(900, 110), 72, color: Theme.Title with { A = 0.75f },
             anchor: new Vector2(0.5f, 0.42f));
         UiKit.Label(e, "LoadText", root.Transform, MenuTexts.Get("Loading"), new Vector2(600, 40), Theme.BodySize, color: Theme.InkDim,
-            anchor: new Vector2(0.5f, 0.58f));
+            anchor: new Vector2(0.5f, 0.78f));
         var track = e.Create("LoadBar", parent: root.Transform);
-        track.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.58f), new Vector2(0, 40), new Vector2(420, 6));
+        track.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.78f), new Vector2(0, 36), new Vector2(420, 6));
         track.AddComponent<Image>().Color = new Color(1, 1, 1, 0.08f);
         var fillGo = e.Create("LoadBarFill", parent: track.Transform);
         var rt = fillGo.AddComponent<RectTransform>();

@@ -22,8 +22,15 @@ public class selectchapter : Component
     protected override void Start()
     {
         cover = LoadingCover.Show(Engine);
-        if (cover != null) cover.Progress = CountProgress;
+        if (cover != null) Prepare(cover);
         NameChapter = "game";
+    }
+
+    // Under the chapter cards the cover keeps only its bar and caption.
+    void Prepare(LoadingCover c)
+    {
+        c.Progress = CountProgress;
+        c.GameObject.FindChild("LoadTitle")?.SetActive(false);
     }
 
     float CountProgress() => state == 2 && SceneLoading.Current is { IsDone: false } op ? 0.5f + 0.5f * op.Progress / 0.9f : 0.5f * MathF.Min(1, timerLoad / Delay);
@@ -41,7 +48,7 @@ public class selectchapter : Component
             return;
         }
         var again = LoadingCover.Show(Engine);
-        if (again != null) { again.Progress = CountProgress; cover = again; }
+        if (again != null) { Prepare(again); cover = again; }
         NameChapter = scene;
     }
 
