@@ -6,8 +6,6 @@ namespace OldHouse.App;
 
 public static class Program
 {
-    /// <summary>Until the menus exist, the game opens in the yard where the three hunters are loose.</summary>
-    public const string FirstScene = "enemyroom";
 
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
 
@@ -47,8 +45,13 @@ public static class Program
         if (options.Mode is { } mode) OldHouse.Game.State.VariblesGlobal.GameMode = mode;
         if (options.Seed is { } seed) { OldHouse.Game.Dice.RunSeed = seed; OldHouse.Game.Dice.Seed(seed); }
 
-        var scene = options.Scene ?? FirstScene;
-        OldHouse.Game.Ui.SceneFlow.FirstScene = FirstScene;
+        // The start flow: settings, the front end's lasting object, and the first screen (the main menu).
+        OldHouse.Game.Ui.Menus.StartFlow.Install(engine);
+        // The advertising layer's side of the menus: the start path, review, links, the consent screen first.
+        OldHouse.Game.Monetization.MonetizationWiring.Install();
+        var first = OldHouse.Game.Ui.Menus.StartFlow.FirstScene(engine);
+        var scene = options.Scene ?? first;
+        OldHouse.Game.Ui.SceneFlow.FirstScene = first;
         if (!engine.Scenes.Exists(scene))
         {
             stderr.WriteLine($"OldHouse: --scene: unknown scene \"{scene}\" (known: {string.Join(", ", engine.Scenes.Names.Order())})");
@@ -58,7 +61,7 @@ public static class Program
         // The remote configuration: the start scene carries its object; a room started directly gets one when asked.
         OldHouse.Game.Monetization.RemoteConfig.Install(engine, scene, options.ConfigUrl);
 
-        IInputDevice? device = script != null ? new ScriptDevice(script) : null;
+        IInputDevice? device = options.Monkey is { } m ? new Monkey(m) : script != null ? new ScriptDevice(script) : null;
         if (options.Headless)
         {
             var run = HeadlessRun.Run(engine, new HeadlessRunOptions
@@ -72,7 +75,7 @@ public static class Program
         {
             Scene = scene, Width = options.Width, Height = options.Height, Fullscreen = options.Fullscreen,
             Frames = options.Frames, ScreenshotPath = options.Screenshot, FixedDt = options.FixedDt,
-            Input = script, DumpStatePath = options.DumpState,
+            Input = script, DumpStatePath = options.DumpState, Device = options.Monkey != null ? device : null,
             ShotsEvery = options.ShotsEvery, ShotsDir = options.ShotsDir,
         });
     }

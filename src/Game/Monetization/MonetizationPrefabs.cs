@@ -21,6 +21,8 @@ public sealed class MonetizationPrefabs : IPrefabSource
         });
         c.Add("PolicyScreen", "services", "the consent screen's canvas with its three panels (durlObject: the object switched on by the late agree)",
             ctx => PolicyScreen.Build(ctx.Engine, ctx.Name));
+        c.Add("MainMenuAds", "services", "the main menu's Admanager, rate-us panel and privacy button, under \"Canvas\" (after MainMenuInterface)",
+            ctx => MainMenuAds.Build(ctx.Engine));
         c.Add("IcoPresent", "services", "the gift icon's probe (probeUrl: the connectivity probe; empty removes it)", ctx =>
         {
             var go = ctx.Create();

@@ -16,9 +16,6 @@ public static class PolicyScreen
         var ui = root.AddComponent<UI_policy>();
 
         UiBits.Paint(UiBits.Fill(root, "Background"), new Color(0.035f, 0.03f, 0.03f), catchesPresses: false);
-        // A faint window of moonlight behind the card: the house is out there.
-        var glow = UiBits.At(root, "Moon", new(0.5f, 0.5f), new(0, -40), new(1100, 620));
-        UiBits.Paint(glow, new Color(0.11f, 0.12f, 0.16f, 0.55f), ImageShape.Circle, 0, false);
 
         ui.Panel1 = Panel(root, "Panel1", texts.Title, texts.Question, out var p1);
         UiBits.Button(p1, "btnYes", texts.Yes, new(0.5f, 1), new(-175, -112), new(320, 66), UiBits.Accent, ui.btnYes, 26);
