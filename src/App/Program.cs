@@ -41,6 +41,12 @@ public static class Program
         if (options.Language != null) OldHouse.Game.State.VariblesGlobalText.ApplyLanguage(options.Language);
 
         var scene = options.Scene ?? FirstScene;
+        // A path to a scene file is registered under its file name (replacing the shipped one of that name).
+        if (scene.EndsWith(OldHouse.Game.Content.Levels.SceneFiles.Extension, StringComparison.OrdinalIgnoreCase))
+        {
+            if (!File.Exists(scene)) { stderr.WriteLine($"OldHouse: --scene: no scene file {scene}"); return 2; }
+            scene = OldHouse.Game.Content.Levels.SceneFiles.Register(engine, Path.GetFullPath(scene));
+        }
         OldHouse.Game.Ui.SceneFlow.FirstScene = FirstScene;
         if (!engine.Scenes.Exists(scene))
         {
