@@ -50,8 +50,12 @@ public sealed class RoomContent : ISceneContentSource
     /// <summary>What the player and his play interface look up in every level he walks.</summary>
     public static readonly string[] PlayerNames = ["FPSController", "FirstPersonCharacter", "FPSimpulse", "Canvas", "VariblesGlobalText"];
 
+    /// <summary>The world names of the pickups that go into the hand (the counted ones may repeat).</summary>
+    public static string[] HeldPickups => World.PickupPlacement.All.Where(p => !p.Counts).Select(p => p.ObjectName).ToArray();
+
     public void Describe(SceneContentTable t)
     {
         t.Add("sandbox", ["SandboxCamera", "Lamp", "Clock", "Canvas"]);
+        t.Add("testroom", [.. PlayerNames, "SpawnPoint", "tp_ladder", "Wardrobe", .. HeldPickups]);
     }
 }
