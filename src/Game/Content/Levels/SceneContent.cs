@@ -56,6 +56,8 @@ public sealed class RoomContent : ISceneContentSource
     public void Describe(SceneContentTable t)
     {
         t.Add("sandbox", ["SandboxCamera", "Lamp", "Clock", "Canvas"]);
+        t.Add("worldroom", [.. PlayerNames, "SpawnPoint", "textcode", "doorKeyDark", "doorKeyGreen", "doorKeyRed", "doorGame2", "door",
+            "doorCode", "CodeDoorGreen", "reshetka", "lyuk", "Krishka", "Dver", "Dver2", "Panel", "Panel2", .. HeldPickups]);
         t.Add("testroom", [.. PlayerNames, "SpawnPoint", "tp_ladder", "Wardrobe", .. HeldPickups]);
     }
 }

@@ -175,7 +175,7 @@ public sealed partial class SceneFileLoader : IValueContext
 
     void ReadSound(YamlMappingNode map)
     {
-        doc.OnlyKeys(map, "a sound", "name", "clip", "position", "parent", "volume", "loop", "minDistance", "maxDistance", "spatial");
+        doc.OnlyKeys(map, "a sound", "name", "clip", "position", "parent", "volume", "pitch", "loop", "minDistance", "maxDistance", "spatial");
         var name = doc.Require<string>(map, "name");
         var clipNode = doc.Get(map, "clip") ?? throw doc.Error(map, "clip", "is missing");
         var clip = (AudioClip)Convert(clipNode, typeof(AudioClip), "clip")!;
@@ -186,7 +186,7 @@ public sealed partial class SceneFileLoader : IValueContext
         {
             Clip = clip, Loop = doc.Read(map, "loop", true), Volume = doc.Read(map, "volume", 1f), PlayOnAwake = true,
             MinDistance = doc.Read(map, "minDistance", 1f), MaxDistance = doc.Read(map, "maxDistance", 15f),
-            SpatialBlend = doc.Read(map, "spatial", 1f),
+            SpatialBlend = doc.Read(map, "spatial", 1f), Pitch = doc.Read(map, "pitch", 1f),
         });
     }
 
