@@ -58,6 +58,9 @@ public sealed class RoomContent : ISceneContentSource
         t.Add("sandbox", ["SandboxCamera", "Lamp", "Clock", "Canvas"]);
         t.Add("worldroom", [.. PlayerNames, "SpawnPoint", "textcode", "doorKeyDark", "doorKeyGreen", "doorKeyRed", "doorGame2", "door",
             "doorCode", "CodeDoorGreen", "reshetka", "lyuk", "Krishka", "Dver", "Dver2", "Panel", "Panel2", .. HeldPickups]);
+        t.Add("enemyroom", [.. PlayerNames, "SpawnPoint", "PosGrandPA", "DogPos0", "DogPos1", "DogPos2", "DogPos3", "gm_meat", "doorKeyDark",
+            "FrontDoor", "IcoSkullText", "CanvasBlood", "GrandMA", "GrandPA", "DogGrandPa", "CameraGrandMA", "CameraGrandPA", "CameraDogPA"],
+            patrolPlaces: [.. Enemies.HumanMa.PlacesGame, "PosGrandPA", "DogPos0", "DogPos1", "DogPos2", "DogPos3"]);
         t.Add("testroom", [.. PlayerNames, "SpawnPoint", "tp_ladder", "Wardrobe", .. HeldPickups]);
     }
 }

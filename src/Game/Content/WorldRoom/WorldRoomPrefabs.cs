@@ -29,8 +29,11 @@ public sealed class WorldRoomPrefabs : IPrefabSource
         {
             var e = ctx.Engine;
             e.Find("FPSController")?.AddComponent<ExhibitKeys>();
-            RoomUi.Help(e);
-            RoomUi.FinishPanels(e);
+            if (e.Find("Canvas") != null)
+            {
+                RoomUi.Help(e);
+                RoomUi.FinishPanels(e);
+            }
             // The level's code, drawn as the level start draws it, and written on the wall by the keypad.
             VariblesGlobal.CODEnumberGenerate = Dice.Range(1001, 9999).ToString("D4");
             var code = e.Find("textcode")?.GetComponent<Text3D>();
