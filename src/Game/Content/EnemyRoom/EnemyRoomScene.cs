@@ -2,11 +2,7 @@ using System.Numerics;
 using OldHouse.Engine;
 using OldHouse.Game.Enemies;
 using OldHouse.Game.State;
-using OldHouse.Physics;
-using OldHouse.Game.World;
-using OldHouse.Game.Content.WorldModels;
 
-using OldHouse.Game.Ui.Play;
 
 namespace OldHouse.Game.Content.EnemyRoom;
 
