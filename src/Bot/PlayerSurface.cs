@@ -29,7 +29,7 @@ public static class PlayerSurface
     }
 
     /// <summary>What stops the player: solid, switched on, not a body that gets shoved or a hunter.</summary>
-    static bool Blocks(Collider c)
+    internal static bool Blocks(Collider c)
     {
         if (!c.IsActiveAndEnabled || c.IsTrigger) return false;
         var go = c.GameObject;
