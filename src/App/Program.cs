@@ -7,8 +7,6 @@ namespace OldHouse.App;
 
 public static class Program
 {
-    /// <summary>Until the menus exist, the game opens in the yard where the three hunters are loose.</summary>
-    public const string FirstScene = "enemyroom";
 
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
 
@@ -48,8 +46,11 @@ public static class Program
         if (options.Mode is { } mode) OldHouse.Game.State.VariblesGlobal.GameMode = mode;
         if (options.Seed is { } seed) { OldHouse.Game.Dice.RunSeed = seed; OldHouse.Game.Dice.Seed(seed); }
 
-        var scene = options.Scene ?? FirstScene;
-        OldHouse.Game.Ui.SceneFlow.FirstScene = FirstScene;
+        // The start flow: settings, the front end's lasting object, and the first screen (the main menu).
+        OldHouse.Game.Ui.Menus.StartFlow.Install(engine);
+        var first = OldHouse.Game.Ui.Menus.StartFlow.FirstScene(engine);
+        var scene = options.Scene ?? first;
+        OldHouse.Game.Ui.SceneFlow.FirstScene = first;
         if (!engine.Scenes.Exists(scene))
         {
             stderr.WriteLine($"OldHouse: --scene: unknown scene \"{scene}\" (known: {string.Join(", ", engine.Scenes.Names.Order())})");
@@ -63,7 +64,8 @@ public static class Program
             if (plan == null) { stderr.WriteLine($"OldHouse: --bot: {why}"); return 2; }
             bot = new PlayerBot(plan) { OnReport = r => { if (r.Reached) stdout.WriteLine("bot: " + r); } };
         }
-        IInputDevice? device = bot != null ? bot : script != null ? new ScriptDevice(script) : null;
+        IInputDevice? player = bot != null ? bot : options.Monkey is { } m ? new Monkey(m) : null;
+        IInputDevice? device = player ?? (script != null ? new ScriptDevice(script) : null);
         int code;
         if (options.Headless)
         {
@@ -79,7 +81,7 @@ public static class Program
             {
                 Scene = scene, Width = options.Width, Height = options.Height, Fullscreen = options.Fullscreen,
                 Frames = options.Frames, ScreenshotPath = options.Screenshot, FixedDt = options.FixedDt,
-                Input = script, Device = bot, DumpStatePath = options.DumpState,
+                Input = script, Device = player, DumpStatePath = options.DumpState,
                 ShotsEvery = options.ShotsEvery, ShotsDir = options.ShotsDir,
             });
         }
