@@ -144,10 +144,12 @@ public static class Nature
         return s.Build();
     }
 
+    static readonly Vector3 BladeNormal = Vector3.Normalize(new Vector3(0, 0.25f, 1));
+
     /// <summary>One grass blade of unit height: a thin tapering triangle pair.</summary>
     static readonly Mesh Blade = new("blade",
         [new(-0.02f, 0, 0), new(0.02f, 0, 0), new(0.012f, 0.5f, 0.02f), new(-0.012f, 0.5f, 0.02f), new(0, 1, 0.06f)],
-        [new(0, 0.3f, -1), new(0, 0.3f, -1), new(0, 0.3f, -1), new(0, 0.3f, -1), new(0, 0.3f, -1)],
+        [BladeNormal, BladeNormal, BladeNormal, BladeNormal, BladeNormal],
         [new(0, 0), new(0.04f, 0), new(0.03f, 0.5f), new(0.01f, 0.5f), new(0.02f, 1)],
         [0, 3, 2, 0, 2, 1, 3, 4, 2]);
 

@@ -59,8 +59,14 @@ public sealed class PropArgs
 
 /// <summary>A placeable kind of prop: its parameters, how its model is built, and any wiring after placing it.</summary>
 public sealed record PropKind(string Name, string Group, string Summary, PropParam[] Params, Func<PropArgs, PropModel> Model,
-    Action<OldHouse.Engine.Engine, GameObject, PropArgs>? Setup = null)
+    Action<OldHouse.Engine.Engine, GameObject, PropArgs>? Setup = null, bool Run = false)
 {
+    /// <summary>
+    /// Models are built facing -z; placed, a prop faces +z like every other kind in the catalogue.
+    /// Runs (fences, the bridge, the jetty, paths) are not turned: they go along +z from the object.
+    /// </summary>
+    public float Facing => Run ? 0 : 180;
+
     public bool HasLight => Params.Any(p => p.Name == "lit");
 }
 
@@ -95,13 +101,19 @@ public static partial class PropCatalog
 
     /// <summary>Places a prop of a kind: static, blocking (unless "solid" is false), with its light and wiring.</summary>
     public static GameObject Place(OldHouse.Engine.Engine e, string kind, string name, Vector3 position, float yaw = 0,
+        Transform? parent = null, IReadOnlyDictionary<string, object>? values = null) =>
+        Place(e, kind, name, position, new Vector3(0, yaw, 0), parent, values);
+
+    /// <summary>Places a prop turned by Euler angles (degrees); at zero its front faces +z.</summary>
+    public static GameObject Place(OldHouse.Engine.Engine e, string kind, string name, Vector3 position, Vector3 euler,
         Transform? parent = null, IReadOnlyDictionary<string, object>? values = null)
     {
         var k = Require(kind);
         var args = new PropArgs(k, values);
         var model = Model(k, args);
         LampMood? mood = k.Params.Any(p => p.Name == "broken") && args.B("broken") ? LampMood.Failing : null;
-        var go = PropPlacer.Place(e, model, name, position, yaw, parent, args.B("solid"), mood);
+        var go = PropPlacer.Place(e, model, name, position, 0, parent, args.B("solid"), mood);
+        go.Transform.LocalRotation = MathX.FromEuler(euler) * MathX.FromEuler(0, k.Facing, 0);
         k.Setup?.Invoke(e, go, args);
         return go;
     }

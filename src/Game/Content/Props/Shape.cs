@@ -58,7 +58,27 @@ public sealed class Shape
         Add(m, MeshFactory.Frustum(bottom, top, height, segments), M(c, euler, Vector3.One), tint);
 
     public Shape Ball(Material m, Vector3 c, Vector3 radii, Color tint, Vector3 euler = default, int segments = 10, int rings = 8) =>
-        Add(m, MeshFactory.Sphere(0.5f, segments, rings), M(c, euler, radii * 2), tint);
+        Add(m, UnitBall(segments, rings), M(c, euler, radii * 2), tint);
+
+    static readonly Dictionary<(int, int), Mesh> balls = new();
+
+    /// <summary>A sphere of diameter 1 without the zero-area triangles at its poles.</summary>
+    static Mesh UnitBall(int segments, int rings)
+    {
+        lock (balls)
+        {
+            if (balls.TryGetValue((segments, rings), out var m)) return m;
+            var s = MeshFactory.Sphere(0.5f, segments, rings);
+            var keep = new List<int>(s.Indices.Length);
+            for (int i = 0; i < s.Indices.Length; i += 3)
+            {
+                var a = s.Vertices[s.Indices[i]]; var b = s.Vertices[s.Indices[i + 1]]; var c = s.Vertices[s.Indices[i + 2]];
+                if (Vector3.Cross(c - a, b - a).LengthSquared() < 1e-12f) continue;
+                keep.Add(s.Indices[i]); keep.Add(s.Indices[i + 1]); keep.Add(s.Indices[i + 2]);
+            }
+            return balls[(segments, rings)] = new Mesh("ball", s.Vertices, s.Normals, s.Uvs, keep.ToArray());
+        }
+    }
 
     /// <summary>A round rod between two points.</summary>
     public Shape Rod(Material m, Vector3 from, Vector3 to, float radius, Color tint, int segments = 6)
@@ -98,12 +118,22 @@ public sealed class Shape
             float r = profile[Math.Clamp(k, 0, rings - 1)].r * (radial?.Invoke(a) ?? 1f);
             return new Vector3(MathF.Sin(a) * r, profile[Math.Clamp(k, 0, rings - 1)].y, MathF.Cos(a) * r);
         }
-        Vector3 N(int i, int k)
+        // A sharp turn in the profile (a rim, a lip) is a crease: each side keeps its own normal there.
+        bool Sharp(int k)
+        {
+            if (k <= 0 || k >= rings - 1) return false;
+            var d0 = new Vector2(profile[k].r - profile[k - 1].r, profile[k].y - profile[k - 1].y);
+            var d1 = new Vector2(profile[k + 1].r - profile[k].r, profile[k + 1].y - profile[k].y);
+            if (d0.LengthSquared() < 1e-12f || d1.LengthSquared() < 1e-12f) return true;
+            return Vector2.Dot(Vector2.Normalize(d0), Vector2.Normalize(d1)) < 0.8f;
+        }
+        // The normal at ring k as seen from the segment seg (seg is k or k - 1).
+        Vector3 N(int i, int k, int seg)
         {
             float a = MathF.Tau * i / segments;
             var da = P(i + 1, k) - P(i - 1, k);
             if (da.LengthSquared() < 1e-12f) da = new Vector3(MathF.Cos(a), 0, -MathF.Sin(a));
-            var dt = P(i, k + 1) - P(i, k - 1);
+            var dt = Sharp(k) ? P(i, seg + 1) - P(i, seg) : P(i, k + 1) - P(i, k - 1);
             var n = Vector3.Cross(da, dt);
             return n.LengthSquared() > 1e-14f ? Vector3.Normalize(n) : (profile[Math.Min(k, rings - 1)].y > profile[0].y ? Vector3.UnitY : -Vector3.UnitY);
         }
@@ -118,9 +148,9 @@ public sealed class Shape
                 float u0 = circ * i / segments, u1 = circ * (i + 1) / segments;
                 bool lowPoint = profile[k].r < 1e-5f, highPoint = profile[k + 1].r < 1e-5f;
                 if (lowPoint && highPoint) continue;
-                if (lowPoint) { b.Tri(a0, b0, b1, N(i, k), N(i, k + 1), N(i + 1, k + 1), new(u0, v), new(u0, v1), new(u1, v1)); continue; }
-                if (highPoint) { b.Tri(a1, a0, b0, N(i + 1, k), N(i, k), N(i, k + 1), new(u1, v), new(u0, v), new(u0, v1)); continue; }
-                b.Quad(a1, a0, b0, b1, N(i + 1, k), N(i, k), N(i, k + 1), N(i + 1, k + 1), new(u1, v), new(u0, v), new(u0, v1), new(u1, v1));
+                if (lowPoint) { b.Tri(a0, b0, b1, N(i, k, k), N(i, k + 1, k), N(i + 1, k + 1, k), new(u0, v), new(u0, v1), new(u1, v1)); continue; }
+                if (highPoint) { b.Tri(a1, a0, b0, N(i + 1, k, k), N(i, k, k), N(i, k + 1, k), new(u1, v), new(u0, v), new(u0, v1)); continue; }
+                b.Quad(a1, a0, b0, b1, N(i + 1, k, k), N(i, k, k), N(i, k + 1, k), N(i + 1, k + 1, k), new(u1, v), new(u0, v), new(u0, v1), new(u1, v1));
             }
             v = v1;
         }
