@@ -20,6 +20,8 @@ public sealed class AppOptions
     /// <summary>The difficulty as <c>VariblesGlobal.GameMode</c> numbers it, or null for the game's default.</summary>
     public int? Mode { get; set; }
     public int? Seed { get; set; }
+    /// <summary>Plays with random input from this seed (soak runs).</summary>
+    public int? Monkey { get; set; }
     public string? Bot { get; set; }
     public float ShotsEvery { get; set; }
     public string? ShotsDir { get; set; }
@@ -48,6 +50,7 @@ public static class CommandLine
           --headless           run without a window or sound (needs --frames, --input or --bot)
           --mode NAME          difficulty: ghost, easy, classic or hard
           --seed N             seed every random draw of the game
+          --monkey SEED        play with random keys, mouse, clicks, touches and pad input (soak runs)
           --bot PLAN           let the bot play a plan (a name or a file); exit 0 when done, 3 on a failed goal
           --shots-every SECONDS DIR   save a screenshot into DIR every SECONDS of game time (window only)
           --help               show this list
@@ -100,6 +103,14 @@ public static class CommandLine
                         var m = Modes.FirstOrDefault(x => string.Equals(x.name, v, StringComparison.OrdinalIgnoreCase));
                         if (m.name == null) { err = $"--mode: unknown difficulty \"{v}\" (use ghost, easy, classic or hard)"; return null; }
                         o.Mode = m.mode;
+                        break;
+                    }
+                    case "--monkey":
+                    {
+                        var v = Need("a seed"); if (v == null) return null;
+                        if (!int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var monkey))
+                        { err = $"--monkey: \"{v}\" is not a whole number"; return null; }
+                        o.Monkey = monkey;
                         break;
                     }
                     case "--seed":

@@ -55,7 +55,7 @@ public static class Program
             return 2;
         }
 
-        IInputDevice? device = script != null ? new ScriptDevice(script) : null;
+        IInputDevice? device = options.Monkey is { } m ? new Monkey(m) : script != null ? new ScriptDevice(script) : null;
         if (options.Headless)
         {
             var run = HeadlessRun.Run(engine, new HeadlessRunOptions
@@ -69,7 +69,7 @@ public static class Program
         {
             Scene = scene, Width = options.Width, Height = options.Height, Fullscreen = options.Fullscreen,
             Frames = options.Frames, ScreenshotPath = options.Screenshot, FixedDt = options.FixedDt,
-            Input = script, DumpStatePath = options.DumpState,
+            Input = script, DumpStatePath = options.DumpState, Device = options.Monkey != null ? device : null,
             ShotsEvery = options.ShotsEvery, ShotsDir = options.ShotsDir,
         });
     }

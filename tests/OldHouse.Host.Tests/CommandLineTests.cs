@@ -155,6 +155,7 @@ public class HeadlessAppTests : IDisposable
         var script = Path.Combine(dir, "walk.txt");
         File.WriteAllText(script, "0.40 key down W\n1.00 key up W\n0.5 mouse move 50 0\n");
         string[] args = ["--scene", "testroom", "--fixed-dt", "0.02", "--input", script, "--mode", "easy", "--seed", "5"];
+        OldHouse.Game.State.GameState.ResetAllForTests();   // whatever earlier tests left in the shared state
         var a = Dump(args);
         OldHouse.Game.State.GameState.ResetAllForTests();
         Assert.Equal(a, Dump(args));

@@ -59,7 +59,7 @@ public static class GameWindow
         {
             engine.Scenes.LoadNow(o.Scene);
             int targetFps = int.MinValue;
-            bool shotTaken = false;
+            bool? shotOk = null;   // null: not tried yet
             var clock = Stopwatch.StartNew();
             double last = clock.Elapsed.TotalSeconds;
             double nextShot = 0;
@@ -95,7 +95,7 @@ public static class GameWindow
                 ui.DrawOverlay(world, controls.CursorLocked);
                 ui.Draw();
                 bool lastFrame = o.Frames > 0 && frame == o.Frames - 1;
-                if (lastFrame && o.ScreenshotPath != null) shotTaken = Screenshot(o.ScreenshotPath, log);
+                if (lastFrame && o.ScreenshotPath != null) shotOk = Screenshot(o.ScreenshotPath, log);
                 if (o.ShotsDir != null && o.ShotsEvery > 0 && engine.Time.UnscaledTime >= nextShot)
                 {
                     Screenshot(Path.Combine(o.ShotsDir, $"shot-{shotCount++:D4}.png"), log);
@@ -108,17 +108,18 @@ public static class GameWindow
                 o.FrameTimer?.Invoke(now - last);
                 last = now;
             }
-            if (o.ScreenshotPath != null && !shotTaken)
+            if (o.ScreenshotPath != null && shotOk == null)
             {
                 // Closed before the frame count was reached: draw the final state once more and keep it.
                 Raylib.BeginDrawing();
                 bool world = renderer.Draw();
                 ui.DrawOverlay(world, controls.CursorLocked);
                 ui.Draw();
-                Screenshot(o.ScreenshotPath, log);
+                shotOk = Screenshot(o.ScreenshotPath, log);
                 Raylib.EndDrawing();
             }
             o.AfterRun?.Invoke(new WindowContext { Renderer = renderer, Gpu = gpu, Engine = engine });
+            if (shotOk == false) code = 1;
             if (o.DumpStatePath != null && !StateDump.Write(engine, o.DumpStatePath)) code = 1;
         }
         finally
@@ -149,33 +150,35 @@ public static class GameWindow
     /// <summary>Saves what is drawn so far as a PNG at the given path (raylib's own call drops folders).</summary>
     static bool Screenshot(string path, ILog log)
     {
+        string full;
         try
         {
-            var full = Path.GetFullPath(path);
+            full = Path.GetFullPath(path);
             var dir = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            Rlgl.DrawRenderBatchActive();   // 2-D drawing is batched until presented; flush it into the picture
-            var img = Raylib.LoadImageFromScreen();
-            bool ok = Raylib.ExportImage(img, full);
-            Raylib.UnloadImage(img);
-            if (!ok) log.Error($"could not write the screenshot {full}");
-            return ok;
+            // Proven writable here, so the native exporter never meets a path it would fail on
+            // with nothing but a warning of its own.
+            using (new FileStream(full, FileMode.Create, FileAccess.Write)) { }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            log.Error($"could not write the screenshot {path}: {e.Message}");
+            log.Error($"could not write the screenshot {SafeFile.ForLog(path)}: {SafeFile.Brief(e.Message)}");
             return false;
         }
+        Rlgl.DrawRenderBatchActive();   // 2-D drawing is batched until presented; flush it into the picture
+        var img = Raylib.LoadImageFromScreen();
+        bool ok = Raylib.ExportImage(img, full);
+        Raylib.UnloadImage(img);
+        if (!ok) log.Error($"could not write the screenshot {SafeFile.ForLog(full)}");
+        return ok;
     }
 
-    /// <summary>On Linux and BSD a window needs an X or Wayland display; elsewhere one is assumed.</summary>
+    /// <summary>On Linux and BSD a window needs an X or Wayland display that answers; elsewhere one is assumed.</summary>
     public static bool DisplayAvailable(out string reason)
     {
         reason = "";
         if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return true;
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
-            !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return true;
-        reason = "neither DISPLAY nor WAYLAND_DISPLAY is set; under a headless machine use xvfb-run";
-        return false;
+        return DisplayProbe.Reachable(Environment.GetEnvironmentVariable("DISPLAY"),
+            Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"), Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR"), out reason);
     }
 }
