@@ -6,8 +6,6 @@ namespace OldHouse.App;
 
 public static class Program
 {
-    /// <summary>Until the menus exist, the game opens in the yard where the three hunters are loose.</summary>
-    public const string FirstScene = "enemyroom";
 
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
 
@@ -47,8 +45,17 @@ public static class Program
         if (options.Mode is { } mode) OldHouse.Game.State.VariblesGlobal.GameMode = mode;
         if (options.Seed is { } seed) { OldHouse.Game.Dice.RunSeed = seed; OldHouse.Game.Dice.Seed(seed); }
 
-        var scene = options.Scene ?? FirstScene;
-        OldHouse.Game.Ui.SceneFlow.FirstScene = FirstScene;
+        // The start flow: settings, the front end's lasting object, and the first screen (the main menu).
+        OldHouse.Game.Ui.Menus.StartFlow.Install(engine);
+        var first = OldHouse.Game.Ui.Menus.StartFlow.FirstScene(engine);
+        var scene = options.Scene ?? first;
+        // A path to a scene file is registered under its file name (replacing the shipped one of that name).
+        if (scene.EndsWith(OldHouse.Game.Content.Levels.SceneFiles.Extension, StringComparison.OrdinalIgnoreCase))
+        {
+            if (!File.Exists(scene)) { stderr.WriteLine($"OldHouse: --scene: no scene file {scene}"); return 2; }
+            scene = OldHouse.Game.Content.Levels.SceneFiles.Register(engine, Path.GetFullPath(scene));
+        }
+        OldHouse.Game.Ui.SceneFlow.FirstScene = first;
         if (!engine.Scenes.Exists(scene))
         {
             stderr.WriteLine($"OldHouse: --scene: unknown scene \"{scene}\" (known: {string.Join(", ", engine.Scenes.Names.Order())})");

@@ -23,5 +23,7 @@ public static class GameContent
             engine.Scenes.Register("gallery-" + view, _ => Props.PropGallery.Build(engine, view));
         // Every file under assets/scenes is a scene of its own name.
         Levels.SceneFiles.RegisterAll(engine);
+        // The loading cover and the panels, and stand-ins for chapters not built yet.
+        Menus.FrontEndContent.Register(engine);
     }
 }

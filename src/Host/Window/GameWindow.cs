@@ -39,7 +39,9 @@ public static class GameWindow
         }
         Raylib.SetExitKey(KeyboardKey.Null);   // Escape frees the cursor; it must not close the game
         Raylib.SetWindowMinSize(320, 180);
-        if (o.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        if (o.Fullscreen) engine.Display.Fullscreen = true;
+        bool fullscreen = false, vsync = o.VSync;
+        engine.Display.VSync = engine.Display.VSync && o.VSync;
 
         var gpu = new GpuResources();
         var shader = new LitShader(log);
@@ -47,6 +49,8 @@ public static class GameWindow
         var renderer = new SceneRenderer(engine, gpu, shader, fonts);
         var ui = new UiRenderer(engine, gpu, fonts);
         var navView = new NavigationDebugView();
+        var view = new ViewPass(engine, renderer, gpu);
+        engine.Scenes.SceneLoaded += _ => view.SceneChanged();
         var sound = new SoundOutput(engine, o.Audio);
         var devices = new DeviceInput();
         IInputDevice player = o.Device ?? (o.Input != null ? new ScriptDevice(o.Input) : devices);
@@ -73,7 +77,13 @@ public static class GameWindow
                     targetFps = Application.TargetFrameRate;
                     Raylib.SetTargetFPS(Math.Max(0, targetFps));
                 }
-                HandleWindowKeys();
+                if (HandleWindowKeys()) engine.Display.Fullscreen = !engine.Display.Fullscreen;
+                if (engine.Display.Fullscreen != fullscreen) { Raylib.ToggleBorderlessWindowed(); fullscreen = !fullscreen; }
+                if (engine.Display.VSync != vsync)
+                {
+                    vsync = engine.Display.VSync;
+                    if (vsync) Raylib.SetWindowState(ConfigFlags.VSyncHint); else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+                }
                 UpdateScreen(engine);
 
                 play.ReadInput(engine, player);
@@ -89,9 +99,9 @@ public static class GameWindow
 
                 ui.Prepare();
                 fonts.Refresh();
+                view.Render(() => navView.Draw(engine));
                 Raylib.BeginDrawing();
-                bool world = renderer.Draw();
-                navView.Draw(engine);
+                bool world = view.Present(() => navView.Draw(engine));
                 ui.DrawOverlay(world, controls.CursorLocked);
                 ui.Draw();
                 bool lastFrame = o.Frames > 0 && frame == o.Frames - 1;
@@ -111,8 +121,9 @@ public static class GameWindow
             if (o.ScreenshotPath != null && shotOk == null)
             {
                 // Closed before the frame count was reached: draw the final state once more and keep it.
+                view.Render(null);
                 Raylib.BeginDrawing();
-                bool world = renderer.Draw();
+                bool world = view.Present(null);
                 ui.DrawOverlay(world, controls.CursorLocked);
                 ui.Draw();
                 shotOk = Screenshot(o.ScreenshotPath, log);
@@ -125,6 +136,7 @@ public static class GameWindow
         finally
         {
             sound.Dispose();
+            view.Dispose();
             fonts.Dispose();
             shader.Dispose();
             gpu.Dispose();
@@ -133,11 +145,11 @@ public static class GameWindow
         return code;
     }
 
-    static void HandleWindowKeys()
+    /// <summary>True when the player asked for a fullscreen switch (F11, Alt+Enter).</summary>
+    static bool HandleWindowKeys()
     {
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || alt && Raylib.IsKeyPressed(KeyboardKey.Enter))
-            Raylib.ToggleBorderlessWindowed();
+        return Raylib.IsKeyPressed(KeyboardKey.F11) || alt && Raylib.IsKeyPressed(KeyboardKey.Enter);
     }
 
     static void UpdateScreen(Engine.Engine engine)

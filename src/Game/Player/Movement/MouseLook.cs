@@ -54,7 +54,7 @@ public class MouseLook
         // one NaN here would freeze the camera and the walk for the rest of the run.
         float sens = float.IsFinite(VariblesGlobal.Sensitivity) ? Math.Clamp(VariblesGlobal.Sensitivity, 0f, 3f) : 0.4f;
         float yRot = Finite(LookAxis.X * sens);
-        float xRot = Finite(LookAxis.Y * sens);
+        float xRot = Finite(LookAxis.Y * sens * (GameSettings.InvertLook ? -1f : 1f));
 
         m_CharacterTargetRot *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, yRot * MathX.Deg2Rad);
         // Up is a negative turn about the camera's right axis (left-handed, +X right).
@@ -102,7 +102,8 @@ public class MouseLook
     {
         if (input == null) return;
         if (input.CursorLocked != lastSeenLocked) m_cursorIsLocked = input.CursorLocked;
-        if (input.GetKeyUp(Key.Escape)) m_cursorIsLocked = false;
+        // A menu that has the keys (the pause menu) answers Escape itself.
+        if (input.GetKeyUp(Key.Escape) && !input.MenuHasFocus) m_cursorIsLocked = false;
         else if (input.GetMouseButtonUp(MouseButton.Left) && !OverControl()) m_cursorIsLocked = true;
 
         if (m_cursorIsLocked != input.CursorLocked) input.RequestCursorLock(m_cursorIsLocked);
