@@ -41,6 +41,7 @@ public static class Program
         if (options.Language != null) OldHouse.Game.State.VariblesGlobalText.ApplyLanguage(options.Language);
 
         var scene = options.Scene ?? FirstScene;
+        OldHouse.Game.Ui.SceneFlow.FirstScene = FirstScene;
         if (!engine.Scenes.Exists(scene))
         {
             stderr.WriteLine($"OldHouse: --scene: unknown scene \"{scene}\" (known: {string.Join(", ", engine.Scenes.Names.Order())})");

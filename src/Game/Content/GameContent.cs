@@ -10,6 +10,7 @@ public static class GameContent
     {
         GameState.Register(engine);
         SoundLibrary.RegisterResources(engine);
+        Ui.LevelResources.Register(engine);
         SandboxScene.Register(engine);
         EnemyRoom.EnemyRoomScene.Register(engine);
         TestRoom.TestRoomScene.Register(engine);

@@ -6,15 +6,16 @@ namespace OldHouse.Game.Ui;
 using Engine = OldHouse.Engine.Engine;
 
 /// <summary>
-/// The title card "UI/Chapter2": a large Roman numeral between two thin rules, low on the dark
+/// The title cards "UI/Chapter1" and "UI/Chapter2": a large Roman numeral between two thin rules, low on the dark
 /// sky, that fades in, holds and fades out, then removes itself. No words, so no language.
 /// </summary>
 public static class ChapterCards
 {
-    public const string Chapter2 = "UI/Chapter2";
+    public const string Chapter1 = "UI/Chapter1", Chapter2 = "UI/Chapter2";
 
     public static void Register(Engine engine)
     {
+        if (!engine.Resources.Exists(Chapter1)) engine.Resources.Register(Chapter1, e => Build(e, "I"));
         if (!engine.Resources.Exists(Chapter2)) engine.Resources.Register(Chapter2, e => Build(e, "II"));
     }
 
