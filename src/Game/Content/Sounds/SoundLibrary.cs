@@ -75,6 +75,11 @@ public static class SoundLibrary
         ["Clip/horror2"] = new(AmbientSounds.Horror2),
         ["Clip/horror3"] = new(AmbientSounds.Horror3),
         ["Clip/radio"] = new(AmbientSounds.Radio),
+        ["Clip/campWind"] = new(CampSounds.Wind),
+        ["Clip/campRiver"] = new(CampSounds.River),
+        ["Clip/campFire"] = new(CampSounds.Fire),
+        ["Clip/finishCanoe"] = new(CampSounds.FinishCanoe),
+        ["Clip/finishWalk"] = new(CampSounds.FinishWalk),
     };
 
     static readonly Dictionary<string, AudioClip> cache = new(StringComparer.Ordinal);
