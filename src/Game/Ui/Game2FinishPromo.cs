@@ -57,6 +57,7 @@ public class Game2FinishPromo : Component
         {
             State = 2;
             Panel2?.SetActive(true);
+            Input.RequestCursorLock(false);     // the buttons want a free pointer
         }
     }
 
