@@ -28,6 +28,27 @@ public class CampfireFlicker : Component
     }
 }
 
+/// <summary>
+/// The cover over the controls: while it exists the play interface's canvas is neither drawn nor
+/// pressed (its objects stay, so everything that looks them up still finds them); when the
+/// intro removes the cover the controls come back.
+/// </summary>
+public class CoverOverControls : Component
+{
+    Canvas? controls;
+
+    protected override void Start()
+    {
+        controls = Find("Canvas")?.GetComponent<Canvas>();
+        if (controls != null) controls.Enabled = false;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (controls != null && !controls.IsDestroyed) controls.Enabled = true;
+    }
+}
+
 /// <summary>One lamp of the police light bar: on for half of each 0.8 s, opposite its neighbour.</summary>
 public class PoliceLamp : Component
 {

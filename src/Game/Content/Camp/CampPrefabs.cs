@@ -262,10 +262,12 @@ public sealed class CampPrefabs : IPrefabSource
 
         c.Add("PanelBlock", "camp", "the cover over the controls during an intro: letterbox bars, and no press gets through", ctx =>
         {
-            var canvas = ctx.Engine.Find("Canvas");
-            var go = ctx.Engine.Create(ctx.Name, parent: canvas?.Transform);
+            // A canvas of its own, drawn over the play interface, so the controls stay hidden under it.
+            var go = ctx.Engine.Create(ctx.Name);
+            go.AddComponent<Canvas>().SortOrder = 20;
             go.AddComponent<RectTransform>().Stretch();
             go.AddComponent(new Image { Color = new Color(0, 0, 0, 0.01f) });
+            go.AddComponent<CoverOverControls>();
             foreach (var (name, edge) in new[] { ("BarTop", 1f), ("BarBottom", 0f) })
             {
                 var bar = ctx.Engine.Create(name, parent: go.Transform);
