@@ -6,12 +6,13 @@ namespace OldHouse.App;
 
 public static class Program
 {
-    /// <summary>Until the menus exist, the game opens in the yard where the three hunters are loose.</summary>
-    public const string FirstScene = "enemyroom";
 
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
 
-    /// <summary>The whole app: 0 after a normal run, 1 when no window can be opened, 2 for a bad command line.</summary>
+    /// <summary>
+    /// The whole app: 0 after a normal run, 1 when no window can be opened, 2 for a bad command line,
+    /// 3 when the bot's plan failed.
+    /// </summary>
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
         var options = CommandLine.Parse(args, out var error);
@@ -36,23 +37,47 @@ public static class Program
         OldHouse.Physics.Navigation.NavigationWorld.Install(engine);
         GameContent.RegisterAll(engine);
         // Synthesizing every clip takes about a second; do it off the game thread so no sound stutters on first use.
-        _ = Task.Run(OldHouse.Game.Content.SoundLibrary.Preload);
+        // Nothing is heard without a window, so a headless run makes each clip when it is first used.
+        if (!options.Headless) _ = Task.Run(OldHouse.Game.Content.SoundLibrary.Preload);
         // The player's choice on the command line, as the language screen would store it.
         if (options.Language != null) OldHouse.Game.State.VariblesGlobalText.ApplyLanguage(options.Language);
+        // As the difficulty screen would set it.
+        if (options.Mode is { } mode) OldHouse.Game.State.VariblesGlobal.GameMode = mode;
+        if (options.Seed is { } seed) { OldHouse.Game.Dice.RunSeed = seed; OldHouse.Game.Dice.Seed(seed); }
 
-        var scene = options.Scene ?? FirstScene;
-        OldHouse.Game.Ui.SceneFlow.FirstScene = FirstScene;
+        // The start flow: settings, the front end's lasting object, and the first screen (the main menu).
+        OldHouse.Game.Ui.Menus.StartFlow.Install(engine);
+        var first = OldHouse.Game.Ui.Menus.StartFlow.FirstScene(engine);
+        var scene = options.Scene ?? first;
+        // A path to a scene file is registered under its file name (replacing the shipped one of that name).
+        if (scene.EndsWith(OldHouse.Game.Content.Levels.SceneFiles.Extension, StringComparison.OrdinalIgnoreCase))
+        {
+            if (!File.Exists(scene)) { stderr.WriteLine($"OldHouse: --scene: no scene file {scene}"); return 2; }
+            scene = OldHouse.Game.Content.Levels.SceneFiles.Register(engine, Path.GetFullPath(scene));
+        }
+        OldHouse.Game.Ui.SceneFlow.FirstScene = first;
         if (!engine.Scenes.Exists(scene))
         {
             stderr.WriteLine($"OldHouse: --scene: unknown scene \"{scene}\" (known: {string.Join(", ", engine.Scenes.Names.Order())})");
             return 2;
         }
 
+        IInputDevice? device = options.Monkey is { } m ? new Monkey(m) : script != null ? new ScriptDevice(script) : null;
+        if (options.Headless)
+        {
+            var run = HeadlessRun.Run(engine, new HeadlessRunOptions
+            {
+                Scene = scene, Width = options.Width, Height = options.Height, Frames = options.Frames,
+                FixedDt = options.FixedDt ?? HeadlessRunOptions.DefaultDt, Device = device, DumpStatePath = options.DumpState,
+            });
+            return run.Code;
+        }
         return GameWindow.Run(engine, new HostOptions
         {
             Scene = scene, Width = options.Width, Height = options.Height, Fullscreen = options.Fullscreen,
             Frames = options.Frames, ScreenshotPath = options.Screenshot, FixedDt = options.FixedDt,
-            Input = script, DumpStatePath = options.DumpState,
+            Input = script, DumpStatePath = options.DumpState, Device = options.Monkey != null ? device : null,
+            ShotsEvery = options.ShotsEvery, ShotsDir = options.ShotsDir,
         });
     }
 }

@@ -25,13 +25,18 @@ public sealed class Camera : Component
     public float Far { get; set; } = 250f;
     public int Priority { get; set; }
     public Color Background { get; set; } = new(0.02f, 0.02f, 0.03f);
+    /// <summary>
+    /// When set, the camera draws into this picture (a portrait on an interface image) instead of
+    /// the screen; the host renders it before the main view. Its pixels stay empty headlessly.
+    /// </summary>
+    public Texture? TargetTexture { get; set; }
 
     /// <summary>The camera the screen shows now, or null.</summary>
     public static Camera? Active(Engine engine)
     {
         Camera? best = null;
         foreach (var c in engine.ActiveCameras)
-            if (c.IsActiveAndEnabled && (best == null || c.Priority >= best.Priority)) best = c;
+            if (c.IsActiveAndEnabled && c.TargetTexture == null && (best == null || c.Priority >= best.Priority)) best = c;
         return best;
     }
 

@@ -20,5 +20,7 @@ public static class GameContent
         WorldRoom.WorldRoomScene.Register(engine);
         // Every file under assets/scenes is a scene of its own name.
         Levels.SceneFiles.RegisterAll(engine);
+        // The loading cover and the panels, and stand-ins for chapters not built yet.
+        Menus.FrontEndContent.Register(engine);
     }
 }
