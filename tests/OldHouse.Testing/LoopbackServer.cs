@@ -15,11 +15,13 @@ public sealed class LoopbackServer : IDisposable
     readonly CancellationTokenSource stop;
     readonly List<TcpClient> held = new();
     readonly Task loop;
-    int requests;
+    int requests, connections;
 
     public int Port { get; }
     public string Url => $"http://127.0.0.1:{Port}/config.txt";
     public int Requests => Volatile.Read(ref requests);
+    /// <summary>Connections accepted, whether or not a whole request arrived on them.</summary>
+    public int Connections => Volatile.Read(ref connections);
 
     public int Status { get; set; } = 200;
     public byte[] Body { get; set; } = [];
@@ -46,6 +48,7 @@ public sealed class LoopbackServer : IDisposable
             TcpClient client;
             try { client = await listener.AcceptTcpClientAsync(stop.Token); }
             catch (Exception e) when (e is OperationCanceledException or SocketException or ObjectDisposedException) { return; }
+            Interlocked.Increment(ref connections);
             _ = Task.Run(() => Serve(client));
         }
     }
