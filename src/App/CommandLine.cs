@@ -38,7 +38,7 @@ public static class CommandLine
 
     public const string Usage = """
         usage: OldHouse [options]
-          --scene NAME         start in this scene instead of the first
+          --scene NAME|FILE    start in this scene (or scene file) instead of the first
           --size WxH           window size in pixels (default 1280x720)
           --fullscreen         start fullscreen (F11 or Alt+Enter toggles)
           --data-dir DIR       keep the save file and preferences in DIR

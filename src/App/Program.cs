@@ -50,6 +50,12 @@ public static class Program
         OldHouse.Game.Ui.Menus.StartFlow.Install(engine);
         var first = OldHouse.Game.Ui.Menus.StartFlow.FirstScene(engine);
         var scene = options.Scene ?? first;
+        // A path to a scene file is registered under its file name (replacing the shipped one of that name).
+        if (scene.EndsWith(OldHouse.Game.Content.Levels.SceneFiles.Extension, StringComparison.OrdinalIgnoreCase))
+        {
+            if (!File.Exists(scene)) { stderr.WriteLine($"OldHouse: --scene: no scene file {scene}"); return 2; }
+            scene = OldHouse.Game.Content.Levels.SceneFiles.Register(engine, Path.GetFullPath(scene));
+        }
         OldHouse.Game.Ui.SceneFlow.FirstScene = first;
         if (!engine.Scenes.Exists(scene))
         {
