@@ -23,7 +23,6 @@ public class ContentCheckTests : EngineTest
         GameState.ResetAllForTests();
         PhysicsWorld.Install(Engine);
         nav = NavigationWorld.Install(Engine);
-        nav.Settings.CellSize = 0.2f;
         GameContent.RegisterAll(Engine);
     }
 
@@ -64,25 +63,37 @@ public class ContentCheckTests : EngineTest
     {
         Assert.True(Host.LoadScene(scene));
         if (Engine.Find("FPSController") == null) return;   // a screen, not a level
-        Assert.Equal("", string.Join("\n", Unreachable()));
+        var cut = Unreachable();
+        Assert.True(cut.Count == 0, "out of the player's walk:\n" + string.Join("\n", cut));
     }
 
 
-    /// <summary>What the player cannot walk to from his start, on a surface baked for his capsule.</summary>
+    /// <summary>
+    /// What the player cannot walk to from his start, on a surface baked for his capsule. The
+    /// obstacles he clears (anything touchable) do not block it, and a ladder joins its foot to
+    /// its top ("tp_ladder"), as its climb does.
+    /// </summary>
     List<string> Unreachable()
     {
         var player = Engine.Find("FPSController")!;
-        // The player's own surface: his capsule and the step his controller climbs.
         var cc = player.GetComponent<CharacterController>()!;
         nav.Settings.AgentRadius = cc.Radius;
         nav.Settings.AgentHeight = cc.Height;
         nav.Settings.StepHeight = cc.StepOffset;
+        var cleared = Engine.FindObjectsOfType<Collider>(true).Where(c => c.NavigationBlocking && c.GameObject.GetComponentInParent<Touchable>() != null).ToList();
+        foreach (var c in cleared) c.NavigationBlocking = false;
         nav.Rebake();
+        foreach (var c in cleared) c.NavigationBlocking = true;
+
         var start = player.Transform.Position - new Vector3(0, cc.Height / 2, 0);
         if (!nav.SamplePosition(start, 0.5f, out _)) return [$"the player's start {start} is not on his walkable surface"];
+        var reached = new List<Vector3> { start };
+        var top = Engine.FindIncludingInactive("tp_ladder")?.Transform.Position;
+        var feet = top == null ? [] : Engine.FindObjectsOfType<OldHouse.Game.Player.ladder>(true).Select(l => l.Transform.Position).ToList();
+        if (feet.Any(f => reached.Any(r => WalksTo(r, f, 2f)))) reached.Add(top!.Value);
         return Engine.FindObjectsOfType<Touchable>()
             .Where(t => t.Transform.Position.Y > -50)   // things kept under the floor until a level shows them
-            .Where(t => !WalksTo(start, t.Transform.Position, 2f))
+            .Where(t => !reached.Any(r => WalksTo(r, t.Transform.Position, 2f)))
             .Select(t => $"{t.GameObject.Name} at {t.Transform.Position}").ToList();
     }
 
