@@ -27,6 +27,8 @@ public sealed class AppOptions
     public string? Bot { get; set; }
     public float ShotsEvery { get; set; }
     public string? ShotsDir { get; set; }
+    /// <summary>The remote configuration's address, over the start scene's.</summary>
+    public string? ConfigUrl { get; set; }
     public bool Help { get; set; }
 }
 
@@ -56,6 +58,7 @@ public static class CommandLine
           --monkey SEED        play with random keys, mouse, clicks, touches and pad input (soak runs)
           --bot PLAN           let the bot play a plan (a name or a file); exit 0 when done, 3 on a failed goal
           --shots-every SECONDS DIR   save a screenshot into DIR every SECONDS of game time (window only)
+          --config-url URL     read the remote configuration (ads, links) from URL
           --help               show this list
         """;
 
@@ -99,6 +102,14 @@ public static class CommandLine
                     case "--input": if ((o.InputFile = Need("a file name")) == null) return null; break;
                     case "--dump-state": if ((o.DumpState = Need("a file name")) == null) return null; break;
                     case "--headless": if (inline != null) { err = "--headless takes no value"; return null; } o.Headless = true; break;
+                    case "--config-url":
+                    {
+                        var v = Need("an http or https address"); if (v == null) return null;
+                        if (!Uri.TryCreate(v, UriKind.Absolute, out var u) || u.Scheme is not ("http" or "https"))
+                        { err = $"--config-url: \"{v}\" is not an http or https address"; return null; }
+                        o.ConfigUrl = v;
+                        break;
+                    }
                     case "--bot": if ((o.Bot = Need("a plan name or file")) == null) return null; break;
                     case "--mode":
                     {

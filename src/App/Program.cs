@@ -64,6 +64,8 @@ public static class Program
 
         // The start flow: settings, the front end's lasting object, and the first screen (the main menu).
         OldHouse.Game.Ui.Menus.StartFlow.Install(engine);
+        // The advertising layer's side of the menus: the start path, review, links, the consent screen first.
+        OldHouse.Game.Monetization.MonetizationWiring.Install();
         var first = OldHouse.Game.Ui.Menus.StartFlow.FirstScene(engine);
         var scene = options.Scene ?? first;
         // A path to a scene file is registered under its file name (replacing the shipped one of that name).
@@ -78,6 +80,9 @@ public static class Program
             stderr.WriteLine($"OldHouse: --scene: unknown scene \"{scene}\" (known: {string.Join(", ", engine.Scenes.Names.Order())})");
             return 2;
         }
+
+        // The remote configuration: the start scene carries its object; a room started directly gets one when asked.
+        OldHouse.Game.Monetization.RemoteConfig.Install(engine, scene, options.ConfigUrl);
 
         PlayerBot? bot = null;
         if (options.Bot != null)
