@@ -51,6 +51,8 @@ public static class Program
         OldHouse.Physics.PhysicsWorld.Install(engine);
         OldHouse.Physics.Navigation.NavigationWorld.Install(engine);
         GameContent.RegisterAll(engine);
+        // F5 reloads the scene from its file, F4 flies a free camera: for tuning levels as they run.
+        OldHouse.Game.Content.Levels.LevelTools.Install(engine);
         // Synthesizing every clip takes about a second; do it off the game thread so no sound stutters on first use.
         // Nothing is heard without a window, so a headless run makes each clip when it is first used.
         if (!options.Headless) _ = Task.Run(OldHouse.Game.Content.SoundLibrary.Preload);
