@@ -102,6 +102,18 @@ internal sealed class NavHeightfield
             var w = Vector3.Transform(p, m);
             mnW = Vector3.Min(mnW, w); mxW = Vector3.Max(mxW, w);
         }
+        if (gridAligned && best > 0.9999f)
+        {
+            // Upright and on the grid (floors, walls, most furniture): every column under the widened
+            // footprint gets the same span, with a flat top.
+            int ax = Math.Max(0, (int)MathF.Ceiling((mnW.X - OriginX) / Cell - 0.5f));
+            int bx = Math.Min(W - 1, (int)MathF.Floor((mxW.X - OriginX) / Cell - 0.5f));
+            int az = Math.Max(0, (int)MathF.Ceiling((mnW.Z - OriginZ) / Cell - 0.5f));
+            int bz = Math.Min(H - 1, (int)MathF.Floor((mxW.Z - OriginZ) / Cell - 0.5f));
+            for (int z = az; z <= bz; z++)
+                for (int x = ax; x <= bx; x++) AddSpan(x + z * W, mnW.Y, mxW.Y, true);
+            return;
+        }
         CellRange(mnW.X, mxW.X, mnW.Z, mxW.Z, out int x0, out int x1, out int z0, out int z1);
 
         var ix = new Vector3(inv.M11, inv.M12, inv.M13);

@@ -133,6 +133,45 @@ public sealed class NavMeshAgent : Component
         if (hasDestination) needRepath = true;
     }
 
+    /// <summary>
+    /// Obstacles changed the surface inside a box: an agent standing on a cell that closed is put back on
+    /// the nearest open floor, and one whose remaining way crosses the box, or that could not reach its
+    /// goal, plans again before it steps.
+    /// </summary>
+    internal void CarveChanged(Vector2 min, Vector2 max)
+    {
+        var s = world?.Surface;
+        if (s == null) return;
+        if (located && s.Track(feet, s.Settings.StepHeight + 0.3f, out _, out _) < 0) located = false;
+        if (!hasDestination) return;
+        if (!located || PathStatus != NavPathStatus.Complete) { needRepath = true; return; }
+        var prev = feet;
+        for (int i = next; i < corners.Count; i++)
+        {
+            var c = corners[i];
+            if (MathF.Max(prev.X, c.X) >= min.X && MathF.Min(prev.X, c.X) <= max.X &&
+                MathF.Max(prev.Z, c.Z) >= min.Y && MathF.Min(prev.Z, c.Z) <= max.Y) { needRepath = true; return; }
+            prev = c;
+        }
+    }
+
+    /// <summary>Not walking this frame (arrived, halted, blocked or waiting).</summary>
+    internal bool Standing => Velocity.LengthSquared() < 0.04f;
+
+    /// <summary>Shifts the agent along the floor when the cell there is open; false when it is not.</summary>
+    internal bool Nudge(Vector3 delta)
+    {
+        var s = world?.Surface;
+        if (s == null || delta.LengthSquared() < 1e-12f) return false;
+        var p = feet + delta;
+        if (!s.OpenAt(p)) return false;
+        int n = s.Track(p, s.Settings.StepHeight + 0.3f, out int ix, out int iz);
+        if (n < 0) return false;
+        feet = new Vector3(p.X, s.HeightAt(n, ix, iz, p.X, p.Z), p.Z);
+        Place();
+        return true;
+    }
+
     bool EnsureLocated()
     {
         world ??= NavigationWorld.Install(Engine);
@@ -196,6 +235,9 @@ public sealed class NavMeshAgent : Component
         speed = desired < speed ? desired : MathF.Min(desired, speed + Acceleration * dt);
         float travel = MathF.Min(speed * dt, toGo);
 
+        // The goal is taken by one standing there: stop beside it.
+        if (world!.GoalTaken(this, corners[^1], travel)) { speed = 0; Velocity = Vector3.Zero; return; }
+
         var start = feet;
         var heading = Vector3.Zero;
         while (travel > 1e-6f && next < corners.Count)
@@ -219,11 +261,23 @@ public sealed class NavMeshAgent : Component
                 travel = 0;
             }
         }
+        if (heading != Vector3.Zero) SideStep(new Vector2(heading.X, heading.Z), speed * dt);
         FollowFloor(dt);
         Velocity = (feet - start) / dt;
         remaining = Remaining();
         if (heading != Vector3.Zero) Turn(heading, dt);
         Place();
+    }
+
+    /// <summary>Edges to the side of others in the way ahead, where the floor there is open.</summary>
+    void SideStep(Vector2 heading, float stride)
+    {
+        float lateral = world!.Steer(this, heading, speed);
+        if (MathF.Abs(lateral) < 1e-3f) return;
+        var right = new Vector3(heading.Y, 0, -heading.X);
+        var s = world.Surface;
+        var p = feet + right * (lateral * stride * 0.8f);
+        if (s != null && s.OpenAt(p)) feet = p;
     }
 
     void FollowFloor(float dt)
