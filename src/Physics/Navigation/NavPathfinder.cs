@@ -83,9 +83,8 @@ internal sealed class NavPathfinder
             int r = open.Pop();
             closed[r] = true;
             if (r == goal.Rect) { found = true; break; }
-            for (int i = s.RectPortalStart[r]; i < s.RectPortalStart[r + 1]; i++)
+            for (int pi = s.RectHead[r]; pi >= 0; pi = s.NextPortal(pi, r))
             {
-                int pi = s.RectPortals[i];
                 ref var p = ref s.Portals[pi];
                 int b = p.A == r ? p.B : p.A;
                 if (stamp[b] == generation && closed[b]) continue;

@@ -44,13 +44,18 @@ public sealed partial class NavSurface
     internal int RectSlots;
     internal NavPortal[] Portals = Array.Empty<NavPortal>();
     internal int PortalSlots;
-    /// <summary>Portals of each rectangle: RectPortals[RectPortalStart[r] .. RectPortalStart[r + 1]).</summary>
-    internal int[] RectPortalStart = new int[1];
-    internal int[] RectPortals = Array.Empty<int>();
+    /// <summary>
+    /// Portals of each rectangle as a list threaded through the portals: RectHead[r] is the first, and
+    /// PortalNext[2p] (for its A side) or PortalNext[2p + 1] (for its B side) the next; -1 ends a list.
+    /// </summary>
+    internal int[] RectHead = Array.Empty<int>();
+    internal int[] PortalNext = Array.Empty<int>();
     /// <summary>Connected part of the surface each rectangle belongs to (-1 for a free slot).</summary>
     internal int[] RectIsland = Array.Empty<int>();
 
     public NavSettings Settings { get; }
+    /// <summary>The cell size the surface was baked with (the setting, or coarser on a huge level).</summary>
+    public float CellSize => Cell;
     public int WalkableCells { get; internal set; }
     public int RectCount { get; private set; }
     public int ColliderCount { get; internal set; }
@@ -67,8 +72,11 @@ public sealed partial class NavSurface
     /// <summary>Bytes held by the surface's arrays (the memory a level keeps for its hunters).</summary>
     public long MemoryBytes =>
         ColStart.LongLength * 4 + NodeY.LongLength * 4 + Lnk.LongLength + NodeRect.LongLength * 4 + NodeCarve.LongLength
-        + Rects.LongLength * 24 + Portals.LongLength * 32 + RectPortalStart.LongLength * 4 + RectPortals.LongLength * 4
+        + Rects.LongLength * 24 + Portals.LongLength * 32 + RectHead.LongLength * 4 + PortalNext.LongLength * 4
         + RectIsland.LongLength * 4 + OutlineBytes;
+
+    /// <summary>The portal after p in rectangle r's list.</summary>
+    internal int NextPortal(int p, int r) => PortalNext[2 * p + (Portals[p].A == r ? 0 : 1)];
 
     internal float CellX(int ix) => OriginX + (ix + 0.5f) * Cell;
     internal float CellZ(int iz) => OriginZ + (iz + 0.5f) * Cell;

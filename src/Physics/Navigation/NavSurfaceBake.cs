@@ -35,54 +35,78 @@ public sealed partial class NavSurface
         surf.Tile = Math.Max(4, s.TileCells);
         surf.TilesX = (w + surf.Tile - 1) / surf.Tile; surf.TilesZ = (h + surf.Tile - 1) / surf.Tile;
 
+        var sw = System.Diagnostics.Stopwatch.StartNew();
+        void Mark(string what) { Trace?.Invoke(what, sw.Elapsed.TotalMilliseconds); sw.Restart(); }
         var hf = new NavHeightfield(w, h, cell, ox, oz, s.MaxSlope);
+        Mark("hf-alloc");
         foreach (var c in colliders) hf.AddCollider(c);
-
-        var ceil = surf.BuildNodes(hf);
-        hf = null;
+        Mark("heightfield");
+        surf.BuildNodes(hf);
+        Mark("nodes");
         surf.Erode();
+        Mark("erode");
         surf.ClearWalls(colliders);
+        Mark("walls");
         surf.CutErodedLinks();
+        Mark("cut");
         surf.BuildAllRects();
+        Mark("rects");
         surf.Finish();
+        Mark("finish");
         return surf;
     }
+
+    /// <summary>Receives the time of each bake stage (benchmarks print it).</summary>
+    public static Action<string, double>? Trace { get; set; }
 
     /// <summary>Nodes from the spans with head room above them, and the links between neighbours within a step.</summary>
     float[] BuildNodes(NavHeightfield hf)
     {
         int cols = W * H;
-        ColStart = new int[cols + 1];
+        ColStart = GC.AllocateUninitializedArray<int>(cols + 1);
         float height = Settings.AgentHeight;
-        int count = 0;
-        for (int col = 0; col < cols; col++)
+        // Count the floors of each column (rows at once), number them, then fill them in.
+        Parallel.For(0, H, iz =>
         {
-            ColStart[col] = count;
-            int layers = 0;
-            for (int sp = hf.Head[col]; sp != -1 && layers < NoLink; sp = hf.Next[sp])
+            for (int col = iz * W, end = col + W; col < end; col++)
             {
-                if (!hf.Walk[sp]) continue;
-                int nx = hf.Next[sp];
-                float ceil = nx == -1 ? float.PositiveInfinity : hf.Min[nx];
-                if (ceil - hf.Max[sp] >= height) { count++; layers++; }
+                int layers = 0;
+                for (int sp = hf.Head[col]; sp != -1 && layers < NoLink; sp = hf.Next[sp])
+                {
+                    if (!hf.Walk[sp]) continue;
+                    int nx = hf.Next[sp];
+                    float ceil = nx == -1 ? float.PositiveInfinity : hf.Min[nx];
+                    if (ceil - hf.Max[sp] >= height) layers++;
+                }
+                ColStart[col] = layers;
             }
-        }
+        });
+        int count = 0;
+        for (int col = 0; col < cols; col++) { int c = ColStart[col]; ColStart[col] = count; count += c; }
         ColStart[cols] = count;
-        NodeY = new float[count];
-        var nodeCeil = new float[count];
-        for (int col = 0, i = 0; col < cols; col++)
-            for (int sp = hf.Head[col]; sp != -1 && i < ColStart[col + 1]; sp = hf.Next[sp])
+        NodeY = GC.AllocateUninitializedArray<float>(count);
+        var nodeCeil = GC.AllocateUninitializedArray<float>(count);
+        Parallel.For(0, H, iz =>
+        {
+            for (int col = iz * W, end = col + W; col < end; col++)
             {
-                if (!hf.Walk[sp]) continue;
-                int nx = hf.Next[sp];
-                float ceil = nx == -1 ? float.PositiveInfinity : hf.Min[nx];
-                if (ceil - hf.Max[sp] < height) continue;
-                NodeY[i] = hf.Max[sp]; nodeCeil[i] = ceil; i++;
+                int i = ColStart[col];
+                for (int sp = hf.Head[col]; sp != -1 && i < ColStart[col + 1]; sp = hf.Next[sp])
+                {
+                    if (!hf.Walk[sp]) continue;
+                    int nx = hf.Next[sp];
+                    float ceil = nx == -1 ? float.PositiveInfinity : hf.Min[nx];
+                    if (ceil - hf.Max[sp] < height) continue;
+                    NodeY[i] = hf.Max[sp]; nodeCeil[i] = ceil; i++;
+                }
             }
+        });
 
-        Lnk = new byte[count * 4];
+        Lnk = GC.AllocateUninitializedArray<byte>(count * 4);
         float step = Settings.StepHeight;
-        for (int iz = 0; iz < H; iz++)
+        // Rows link independently of each other: spread them over the cores.
+        Parallel.For(0, H, iz =>
+        {
             for (int ix = 0; ix < W; ix++)
             {
                 int col = ix + iz * W;
@@ -106,8 +130,9 @@ public sealed partial class NavSurface
                         Lnk[n * 4 + d] = link < 0 ? NoLink : (byte)link;
                     }
             }
+        });
         NodeCarve = new byte[count];
-        NodeRect = new int[count];
+        NodeRect = GC.AllocateUninitializedArray<int>(count);
         return nodeCeil;
     }
 
@@ -118,7 +143,7 @@ public sealed partial class NavSurface
     void Erode()
     {
         int count = NodeY.Length;
-        var dist = new ushort[count];
+        var dist = GC.AllocateUninitializedArray<ushort>(count);
         for (int n = 0; n < count; n++)
         {
             bool edge = false;
@@ -178,11 +203,13 @@ public sealed partial class NavSurface
                 }
             }
 
-        // An edge cell's centre is half a cell to one and a half cells from the obstacle, so keeping
-        // centres at radius / cell - 1/2 steps in puts every kept cell's square at least a radius away.
-        float need = 2 * Settings.AgentRadius / Cell - 1;
+        // An edge cell's centre is half a cell to one and a half cells from the edge, so a cell k steps
+        // in is (k + 1/2) to (k + 3/2) cells away: about the agent radius at ledges. Never more than
+        // the wall clearance, which the exact pass keeps at walls (the grid must not narrow a doorway).
+        int steps = Math.Min((int)MathF.Round(Settings.AgentRadius / Cell - 0.5f), (int)MathF.Floor(Settings.WallClearance / Cell - 1.5f) + 1);
+        int need = 2 * Math.Max(0, steps);
         for (int n = 0; n < count; n++)
-            if (dist[n] < need - 1e-3f) NodeCarve[n] = Eroded;
+            if (dist[n] < need) NodeCarve[n] = Eroded;
     }
 
     /// <summary>
@@ -193,9 +220,13 @@ public sealed partial class NavSurface
     void ClearWalls(IReadOnlyList<Collider> colliders)
     {
         float clear = Settings.WallClearance, head = Settings.AgentHeight;
+        float lowest = float.MaxValue, highest = float.MinValue;
+        foreach (float y in NodeY) { if (y < lowest) lowest = y; if (y > highest) highest = y; }
         foreach (var c in colliders)
         {
             if (!NavFootprint.TryGet(c, out var fp) || !fp.Upright) continue;
+            // Only floors from MinY - head to MaxY - head have it in their way (not a slab under them).
+            if (fp.MaxY - head < lowest || fp.MinY - head >= highest) continue;
             ForColumnsNear(fp, clear, (col, _) =>
             {
                 for (int n = ColStart[col]; n < ColStart[col + 1]; n++)
@@ -216,11 +247,17 @@ public sealed partial class NavSurface
         int x1 = Math.Min(W - 1, (int)MathF.Floor((fp.C.X + ex + reach - OriginX) / Cell));
         int z0 = Math.Max(0, (int)MathF.Floor((fp.C.Y - ez - reach - OriginZ) / Cell));
         int z1 = Math.Min(H - 1, (int)MathF.Floor((fp.C.Y + ez + reach - OriginZ) / Cell));
+        // Columns inside a footprint never need a visit (nothing stands there but the shape itself);
+        // for one on the grid they are skipped row by row.
+        bool onGrid = fp.R < 0 && (MathF.Abs(fp.U.X) > 0.99999f || MathF.Abs(fp.U.Y) > 0.99999f);
+        int in0 = (int)MathF.Ceiling((fp.C.X - ex - OriginX) / Cell - 0.5f), in1 = (int)MathF.Floor((fp.C.X + ex - OriginX) / Cell - 0.5f);
         for (int iz = z0; iz <= z1; iz++)
         {
             float z = CellZ(iz);
+            bool skip = onGrid && MathF.Abs(z - fp.C.Y) < ez;
             for (int ix = x0; ix <= x1; ix++)
             {
+                if (skip && ix >= in0 && ix <= in1) { ix = in1; continue; }
                 float d = fp.Distance(CellX(ix), z);
                 if (d < reach) visit(ix + iz * W, d);
             }
@@ -230,45 +267,97 @@ public sealed partial class NavSurface
     void CutErodedLinks()
     {
         int kept = 0;
-        for (int col = 0; col < W * H; col++)
-            for (int n = ColStart[col]; n < ColStart[col + 1]; n++)
-            {
-                if (NodeCarve[n] == Eroded)
+        Parallel.For(0, H, () => 0, (iz, _, local) =>
+        {
+            for (int col = iz * W, end = col + W; col < end; col++)
+                for (int n = ColStart[col]; n < ColStart[col + 1]; n++)
                 {
-                    for (int d = 0; d < 4; d++) Lnk[n * 4 + d] = NoLink;
-                    NodeRect[n] = -1;
-                    continue;
+                    if (NodeCarve[n] == Eroded) { NodeRect[n] = -1; continue; }
+                    local++;
+                    NodeRect[n] = -2;
+                    for (int d = 0; d < 4; d++)
+                    {
+                        int m = Nb(n, col, d);
+                        if (m >= 0 && NodeCarve[m] == Eroded) Lnk[n * 4 + d] = NoLink;
+                    }
                 }
-                kept++;
-                NodeRect[n] = -2;
-                for (int d = 0; d < 4; d++)
-                {
-                    int m = Nb(n, col, d);
-                    if (m >= 0 && NodeCarve[m] == Eroded) Lnk[n * 4 + d] = NoLink;
-                }
-            }
+            return local;
+        }, local => Interlocked.Add(ref kept, local));
+        // Links out of dropped cells go last: the pass above still reads them for their neighbours.
+        Parallel.For(0, H, iz =>
+        {
+            for (int col = iz * W, end = col + W; col < end; col++)
+                for (int n = ColStart[col]; n < ColStart[col + 1]; n++)
+                    if (NodeCarve[n] == Eroded) for (int d = 0; d < 4; d++) Lnk[n * 4 + d] = NoLink;
+        });
         WalkableCells = kept;
     }
 
     void BuildAllRects()
     {
         Rects = new NavRect[1024];
+        RectHead = new int[1024];
+        Array.Fill(RectHead, -1);
         Portals = new NavPortal[2048];
-        for (int tz = 0; tz < TilesZ; tz++)
-            for (int tx = 0; tx < TilesX; tx++)
-                BuildTileRects(tx, tz, null);
-        for (int r = 0; r < RectSlots; r++) { AddSide(r, 2, null); AddSide(r, 1, null); }
+        PortalNext = new int[4096];
+        // Rows of tiles merge their cells at once, numbering their rectangles from 0; the numbers are
+        // then shifted into one range.
+        var rows = new List<NavRect>[TilesZ];
+        Parallel.For(0, TilesZ, tz =>
+        {
+            var list = rows[tz] = new List<NavRect>();
+            for (int tx = 0; tx < TilesX; tx++) BuildTileRects(tx, tz, list);
+        });
+        var first = new int[TilesZ + 1];
+        for (int tz = 0; tz < TilesZ; tz++) first[tz + 1] = first[tz] + rows[tz].Count;
+        RectSlots = first[TilesZ];
+        Rects = new NavRect[Math.Max(1024, RectSlots + RectSlots / 4)];
+        RectHead = new int[Rects.Length];
+        Array.Fill(RectHead, -1);
+        RectIsland = new int[Rects.Length];
+        Parallel.For(0, TilesZ, tz =>
+        {
+            rows[tz].CopyTo(Rects, first[tz]);
+            int shift = first[tz];
+            if (shift == 0) return;
+            for (int col = tz * Tile * W, end = Math.Min(H, (tz + 1) * Tile) * W; col < end; col++)
+                for (int n = ColStart[col]; n < ColStart[col + 1]; n++)
+                    if (NodeRect[n] >= 0) NodeRect[n] += shift;
+        });
+        // Portal runs are found in parallel too, then threaded into the lists one by one.
+        var found = new List<NavPortal>[Math.Max(1, Environment.ProcessorCount * 4)];
+        int chunk = (RectSlots + found.Length - 1) / found.Length;
+        Parallel.For(0, found.Length, c =>
+        {
+            var list = found[c] = new List<NavPortal>();
+            for (int r = c * chunk, end = Math.Min(RectSlots, r + chunk); r < end; r++) { AddSide(r, 2, null, list); AddSide(r, 1, null, list); }
+        });
+        int total = 0;
+        foreach (var l in found) total += l.Count;
+        Portals = new NavPortal[Math.Max(2048, total + total / 4)];
+        PortalNext = new int[Portals.Length * 2];
+        foreach (var l in found) foreach (var p in l) AddPortal(p.A, p.B, p.P0, p.P1);
     }
 
     int NewRect()
     {
         if (freeRects.Count > 0) return freeRects.Pop();
-        if (RectSlots == Rects.Length) Array.Resize(ref Rects, Rects.Length * 2);
+        if (RectSlots == Rects.Length)
+        {
+            Array.Resize(ref Rects, Rects.Length * 2);
+            int old = RectHead.Length;
+            Array.Resize(ref RectHead, Rects.Length);
+            Array.Fill(RectHead, -1, old, RectHead.Length - old);
+            Array.Resize(ref RectIsland, Rects.Length);
+        }
         return RectSlots++;
     }
 
     /// <summary>Greedy merge of the tile's pending cells (-2) into rectangles: widen along x, then add rows along z.</summary>
-    void BuildTileRects(int tx, int tz, List<int>? created)
+    void BuildTileRects(int tx, int tz, List<NavRect> local) => BuildTileRects(tx, tz, null, local);
+
+    /// <summary>As above; with local set, rectangles are numbered by their place in it and go there.</summary>
+    void BuildTileRects(int tx, int tz, List<int>? created, List<NavRect>? local = null)
     {
         int xa = tx * Tile, xb = Math.Min(W, xa + Tile) - 1;
         int za = tz * Tile, zb = Math.Min(H, za + Tile) - 1;
@@ -279,7 +368,8 @@ public sealed partial class NavSurface
                 for (int n = ColStart[col]; n < ColStart[col + 1]; n++)
                 {
                     if (NodeRect[n] != -2) continue;
-                    int id = NewRect();
+                    int id = local != null ? local.Count : NewRect();
+                    if (local != null) local.Add(default);
                     int width = 1, cur = n, curCol = col;
                     NodeRect[n] = id;
                     float minY = NodeY[n], maxY = NodeY[n];
@@ -314,7 +404,8 @@ public sealed partial class NavSurface
                         }
                         rowFirst = first; rowCol += W; rows++;
                     }
-                    Rects[id] = new NavRect { X0 = ix, Z0 = iz, X1 = ix + width - 1, Z1 = iz + rows - 1, MinY = minY, MaxY = maxY };
+                    var rect = new NavRect { X0 = ix, Z0 = iz, X1 = ix + width - 1, Z1 = iz + rows - 1, MinY = minY, MaxY = maxY };
+                    if (local != null) local[id] = rect; else Rects[id] = rect;
                     created?.Add(id);
                 }
             }
@@ -324,7 +415,7 @@ public sealed partial class NavSurface
     /// Runs of open links across one side of a rectangle become portals. With fresh set, a -x or -z
     /// side skips fresh neighbours, whose own +x or +z side makes that portal.
     /// </summary>
-    void AddSide(int r, int d, bool[]? fresh)
+    void AddSide(int r, int d, bool[]? fresh, List<NavPortal>? into = null)
     {
         var rc = Rects[r];
         bool alongZ = d == 0 || d == 2;
@@ -355,7 +446,11 @@ public sealed partial class NavSurface
             if (other != runRect || other < 0)
             {
                 if (runRect >= 0)
-                    AddPortal(r, runRect, SidePoint(alongZ, cross, runStart, y0), SidePoint(alongZ, cross, k, yLast));
+                {
+                    var p0 = SidePoint(alongZ, cross, runStart, y0); var p1 = SidePoint(alongZ, cross, k, yLast);
+                    if (into != null) into.Add(new NavPortal { A = r, B = runRect, P0 = p0, P1 = p1 });
+                    else AddPortal(r, runRect, p0, p1);
+                }
                 runRect = other; runStart = k; y0 = y;
             }
             yLast = y;
@@ -371,37 +466,35 @@ public sealed partial class NavSurface
         if (freePortals.Count > 0) id = freePortals.Pop();
         else
         {
-            if (PortalSlots == Portals.Length) Array.Resize(ref Portals, Portals.Length * 2);
+            if (PortalSlots == Portals.Length)
+            {
+                Array.Resize(ref Portals, Portals.Length * 2);
+                Array.Resize(ref PortalNext, Portals.Length * 2);
+            }
             id = PortalSlots++;
         }
         Portals[id] = new NavPortal { A = a, B = b, P0 = p0, P1 = p1 };
+        PortalNext[2 * id] = RectHead[a]; RectHead[a] = id;
+        PortalNext[2 * id + 1] = RectHead[b]; RectHead[b] = id;
+    }
+
+    /// <summary>Takes a portal out of rectangle r's list.</summary>
+    void Unlink(int r, int p)
+    {
+        int prev = -1, cur = RectHead[r];
+        while (cur >= 0 && cur != p) { prev = cur; cur = NextPortal(cur, r); }
+        if (cur < 0) return;
+        int next = NextPortal(p, r);
+        if (prev < 0) RectHead[r] = next;
+        else PortalNext[2 * prev + (Portals[prev].A == r ? 0 : 1)] = next;
     }
 
     readonly Stack<int> freeRects = new(), freePortals = new();
 
-    /// <summary>Portal lists per rectangle and the connected parts of the surface, from the live rectangles and portals.</summary>
+    /// <summary>The connected parts of the whole surface, from the live rectangles and portals.</summary>
     void Finish()
     {
-        if (RectPortalStart.Length < RectSlots + 1) RectPortalStart = new int[Math.Max(RectSlots + 1, RectPortalStart.Length * 2)];
-        Array.Clear(RectPortalStart, 0, RectSlots + 1);
-        int live = 0;
-        for (int i = 0; i < PortalSlots; i++)
-        {
-            if (Portals[i].A < 0) continue;
-            RectPortalStart[Portals[i].A + 1]++; RectPortalStart[Portals[i].B + 1]++; live++;
-        }
-        for (int r = 0; r < RectSlots; r++) RectPortalStart[r + 1] += RectPortalStart[r];
-        if (RectPortals.Length < live * 2) RectPortals = new int[live * 2 + live / 2];
-        if (fill.Length < RectSlots) fill = new int[Math.Max(RectSlots, fill.Length * 2)];
-        Array.Copy(RectPortalStart, fill, RectSlots);
-        for (int i = 0; i < PortalSlots; i++)
-        {
-            if (Portals[i].A < 0) continue;
-            RectPortals[fill[Portals[i].A]++] = i;
-            RectPortals[fill[Portals[i].B]++] = i;
-        }
-
-        if (RectIsland.Length < RectSlots) RectIsland = new int[Math.Max(RectSlots, RectIsland.Length * 2)];
+        if (RectIsland.Length < Rects.Length) Array.Resize(ref RectIsland, Rects.Length);
         var parent = RectIsland;
         for (int i = 0; i < RectSlots; i++) parent[i] = Rects[i].X0 >= 0 ? i : -1;
         for (int i = 0; i < PortalSlots; i++)
@@ -411,11 +504,13 @@ public sealed partial class NavSurface
             if (a != b) parent[a] = b;
         }
         for (int i = 0; i < RectSlots; i++) if (parent[i] >= 0) parent[i] = Root(parent, i);
+        nextIsland = RectSlots;
         CountRects();
         Version++;
     }
 
-    int[] fill = Array.Empty<int>();
+    /// <summary>Island numbers handed out after the bake (the bake's are rectangle numbers).</summary>
+    int nextIsland;
 
     static int Root(int[] parent, int x)
     {

@@ -55,46 +55,83 @@ public sealed partial class NavSurface
     int TileOf(int col) => col % W / Tile + col / W / Tile * TilesX;
 
     bool[] mark = Array.Empty<bool>();
-    readonly List<int> oldRects = new(), created = new();
+    readonly List<int> oldRects = new(), created = new(), boundary = new(), deadPortals = new();
 
     /// <summary>
     /// Rebuilds the rectangles of some tiles from their open cells, and the portals around them, then
-    /// the portal lists and islands. The rest of the surface is left as it was.
+    /// brings the islands up to date. The rest of the surface is left as it was.
     /// </summary>
     internal void RebuildTiles(HashSet<int> tiles)
     {
         if (tiles.Count == 0 || NodeY.Length == 0) return;
-        if (mark.Length < RectSlots) mark = new bool[Math.Max(RectSlots, mark.Length * 2)];
-        oldRects.Clear();
+        var sw = System.Diagnostics.Stopwatch.StartNew();
+        void Mark(string what) { Trace?.Invoke(what, sw.Elapsed.TotalMilliseconds * 1000); sw.Restart(); }
+        if (mark.Length < Rects.Length) mark = new bool[Rects.Length];
+        oldRects.Clear(); boundary.Clear(); deadPortals.Clear();
         foreach (int t in tiles)
-            ForTileNodes(t, n =>
+        {
+            TileRange(t, out int xa, out int xb, out int za, out int zb);
+            for (int iz = za; iz < zb; iz++)
+                for (int col = xa + iz * W, end = xb + iz * W; col < end; col++)
+                    for (int n = ColStart[col]; n < ColStart[col + 1]; n++)
+                    {
+                        int r = NodeRect[n];
+                        if (r >= 0 && !mark[r]) { mark[r] = true; oldRects.Add(r); }
+                    }
+        }
+        // Their portals leave the neighbours' lists; a portal between two of them is counted once.
+        foreach (int r in oldRects)
+            for (int p = RectHead[r]; p >= 0; p = NextPortal(p, r))
             {
-                int r = NodeRect[n];
-                if (r >= 0 && !mark[r]) { mark[r] = true; oldRects.Add(r); }
-            });
+                int other = Portals[p].A == r ? Portals[p].B : Portals[p].A;
+                if (mark[other]) { if (Portals[p].A == r) deadPortals.Add(p); continue; }
+                Unlink(other, p);
+                deadPortals.Add(p);
+                boundary.Add(other);
+            }
+        foreach (int p in deadPortals) { Portals[p].A = -1; freePortals.Push(p); }
         foreach (int r in oldRects)
         {
             mark[r] = false;
-            for (int i = RectPortalStart[r]; i < RectPortalStart[r + 1]; i++)
-            {
-                int p = RectPortals[i];
-                if (Portals[p].A < 0) continue;
-                Portals[p].A = -1;
-                freePortals.Push(p);
-            }
+            Rects[r].X0 = -1; RectHead[r] = -1; RectIsland[r] = -1;
+            freeRects.Push(r);
         }
-        foreach (int r in oldRects) { Rects[r].X0 = -1; freeRects.Push(r); }
-        foreach (int t in tiles) ForTileNodes(t, n => NodeRect[n] = NodeCarve[n] == 0 ? -2 : -1);
+        foreach (int t in tiles)
+        {
+            TileRange(t, out int xa, out int xb, out int za, out int zb);
+            for (int iz = za; iz < zb; iz++)
+                for (int col = xa + iz * W, end = xb + iz * W; col < end; col++)
+                    for (int n = ColStart[col]; n < ColStart[col + 1]; n++)
+                        NodeRect[n] = NodeCarve[n] == 0 ? -2 : -1;
+        }
+        Mark("c-kill");
 
         created.Clear();
         foreach (int t in tiles) BuildTileRects(t % TilesX, t / TilesX, created);
-        if (mark.Length < RectSlots) mark = new bool[Math.Max(RectSlots, mark.Length * 2)];
-        foreach (int r in created) mark[r] = true;
+        if (mark.Length < Rects.Length) mark = new bool[Rects.Length];
+        foreach (int r in created) { mark[r] = true; RectIsland[r] = -1; }
+        Mark("c-rects");
         foreach (int r in created)
             for (int d = 0; d < 4; d++) AddSide(r, d, mark);
+        foreach (int r in created)
+            for (int p = RectHead[r]; p >= 0; p = NextPortal(p, r))
+            {
+                int other = Portals[p].A == r ? Portals[p].B : Portals[p].A;
+                if (!mark[other]) boundary.Add(other);
+            }
         foreach (int r in created) mark[r] = false;
-        Finish();
+        Mark("c-sides");
+        UpdateIslands(created, boundary);
+        CountRects();
+        Version++;
+        Mark("c-islands");
         foreach (int t in tiles) DirtyOutline(t);
+    }
+
+    void TileRange(int t, out int xa, out int xb, out int za, out int zb)
+    {
+        int tx = t % TilesX, tz = t / TilesX;
+        xa = tx * Tile; xb = Math.Min(W, xa + Tile); za = tz * Tile; zb = Math.Min(H, za + Tile);
     }
 
     void ForTileNodes(int t, Action<int> visit)
