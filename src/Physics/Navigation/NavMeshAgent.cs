@@ -39,7 +39,7 @@ public sealed class NavMeshAgent : Component
     int next;
     // searchTarget: the goal of the last search; endTarget: the goal the path now ends for.
     Vector3 destination, searchTarget, endTarget, feet, written;
-    bool hasDestination, located, warnedOff, needRepath;
+    bool hasDestination, located, warnedOff, needRepath, snapOut;
     bool isStopped;
     long stopFrame = -1;
     float speed, pathTime, remaining;
@@ -142,7 +142,7 @@ public sealed class NavMeshAgent : Component
     {
         var s = world?.Surface;
         if (s == null) return;
-        if (located && s.Track(feet, s.Settings.StepHeight + 0.3f, out _, out _) < 0) located = false;
+        if (located && s.Track(feet, s.Settings.StepHeight + 0.3f, out _, out _) < 0) { located = false; snapOut = true; }
         if (!hasDestination) return;
         if (!located || PathStatus != NavPathStatus.Complete) { needRepath = true; return; }
         var prev = feet;
@@ -192,6 +192,9 @@ public sealed class NavMeshAgent : Component
         feet = loc.Value.Point;
         written = Transform.Position;
         located = true; warnedOff = false;
+        // Shut in by an obstacle that appeared where it stood: step out onto the open floor.
+        if (snapOut) Place();
+        snapOut = false;
         return true;
     }
 
