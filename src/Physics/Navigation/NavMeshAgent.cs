@@ -40,6 +40,8 @@ public sealed class NavMeshAgent : Component
     // searchTarget: the goal of the last search; endTarget: the goal the path now ends for.
     Vector3 destination, searchTarget, endTarget, feet, written;
     bool hasDestination, located, warnedOff, needRepath, snapOut;
+    /// <summary>Got to the end of its path (or beside one standing there); a shove from another does not send it back.</summary>
+    bool arrived;
     bool isStopped;
     long stopFrame = -1;
     float speed, pathTime, remaining;
@@ -97,6 +99,7 @@ public sealed class NavMeshAgent : Component
         {
             // A small move of the goal in sight of the last leg: only the end of the path moves.
             endTarget = target;
+            arrived = false;
             PathStatus = reached ? NavPathStatus.Complete : NavPathStatus.Partial;
             if (next >= corners.Count) next = corners.Count - 1;
             remaining = Remaining();
@@ -155,6 +158,9 @@ public sealed class NavMeshAgent : Component
         }
     }
 
+    /// <summary>Where the path ends (the feet when there is none).</summary>
+    internal Vector3 PathEnd => corners.Count > 0 ? corners[^1] : feet;
+
     /// <summary>Not walking this frame (arrived, halted, blocked or waiting).</summary>
     internal bool Standing => Velocity.LengthSquared() < 0.04f;
 
@@ -202,6 +208,7 @@ public sealed class NavMeshAgent : Component
     {
         searchTarget = endTarget = destination;
         pathTime = Engine.Time.Now;
+        arrived = false;
         needRepath = false;
         PathStatus = world!.CalculatePath(feet, destination, corners);
         next = corners.Count > 1 ? 1 : corners.Count;
@@ -232,14 +239,14 @@ public sealed class NavMeshAgent : Component
 
         remaining = Remaining();
         float toGo = remaining - StoppingDistance;
-        if (toGo <= 1e-4f) { speed = 0; Velocity = Vector3.Zero; return; }
+        if (toGo <= 1e-4f || arrived && toGo < 2 * Radius + 0.05f) { arrived = true; speed = 0; Velocity = Vector3.Zero; return; }
         // Brake so that the speed reaches zero at the stopping distance.
         float desired = MathF.Min(Speed, MathF.Sqrt(2 * MathF.Max(Acceleration, 0.01f) * toGo));
         speed = desired < speed ? desired : MathF.Min(desired, speed + Acceleration * dt);
         float travel = MathF.Min(speed * dt, toGo);
 
         // The goal is taken by one standing there: stop beside it.
-        if (world!.GoalTaken(this, corners[^1], travel)) { speed = 0; Velocity = Vector3.Zero; return; }
+        if (world!.GoalTaken(this, corners[^1], travel)) { arrived = true; speed = 0; Velocity = Vector3.Zero; return; }
 
         var start = feet;
         var heading = Vector3.Zero;
@@ -264,7 +271,7 @@ public sealed class NavMeshAgent : Component
                 travel = 0;
             }
         }
-        if (heading != Vector3.Zero) SideStep(new Vector2(heading.X, heading.Z), speed * dt);
+        if (heading != Vector3.Zero) SideStep(new Vector2(heading.X, heading.Z), speed * dt, toGo);
         FollowFloor(dt);
         Velocity = (feet - start) / dt;
         remaining = Remaining();
@@ -273,9 +280,9 @@ public sealed class NavMeshAgent : Component
     }
 
     /// <summary>Edges to the side of others in the way ahead, where the floor there is open.</summary>
-    void SideStep(Vector2 heading, float stride)
+    void SideStep(Vector2 heading, float stride, float toGo)
     {
-        float lateral = world!.Steer(this, heading, speed);
+        float lateral = world!.Steer(this, heading, speed, toGo);
         if (MathF.Abs(lateral) < 1e-3f) return;
         var right = new Vector3(heading.Y, 0, -heading.X);
         var s = world.Surface;

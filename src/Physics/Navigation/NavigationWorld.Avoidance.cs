@@ -25,17 +25,19 @@ public sealed partial class NavigationWorld
         var p = me.FeetPosition;
         foreach (var o in agents)
         {
-            if (o == me || !o.IsActiveAndEnabled || !o.IsOnNavMesh || !o.Standing) continue;
+            if (o == me || !o.IsActiveAndEnabled || !o.IsOnNavMesh) continue;
             var q = o.FeetPosition;
             if (!SameFloor(p, q)) continue;
             float need = me.Radius + o.Radius;
+            // Standing there, or bound for the same place (two sent there together stop at each other's side).
+            if (!o.Standing && Flat(o.PathEnd, goal) >= need) continue;
             if (Flat(q, goal) < need && Flat(p, q) <= need + travel + 0.02f) return true;
         }
         return false;
     }
 
     /// <summary>Sideways shift, in units of the right-hand side of heading (positive to the right), from others ahead.</summary>
-    internal float Steer(NavMeshAgent me, Vector2 heading, float mySpeed)
+    internal float Steer(NavMeshAgent me, Vector2 heading, float mySpeed, float toGo)
     {
         var p = me.FeetPosition;
         float lateral = 0;
@@ -46,7 +48,8 @@ public sealed partial class NavigationWorld
             if (!SameFloor(p, q)) continue;
             var rel = new Vector2(q.X - p.X, q.Z - p.Z);
             float along = Vector2.Dot(rel, heading);
-            if (along <= 0 || along > AvoidanceLookAhead) continue;
+            // Behind, too far ahead, or past the end of the way (waiting at the goal is for GoalTaken).
+            if (along <= 0 || along > AvoidanceLookAhead || along > toGo) continue;
             float side = heading.X * rel.Y - heading.Y * rel.X; // > 0: the other is on the left
             float need = me.Radius + o.Radius;
             if (MathF.Abs(side) >= need) continue;
