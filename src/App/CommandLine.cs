@@ -16,6 +16,19 @@ public sealed class AppOptions
     public float? FixedDt { get; set; }
     public string? InputFile { get; set; }
     public string? DumpState { get; set; }
+    public bool Headless { get; set; }
+    /// <summary>The difficulty as <c>VariblesGlobal.GameMode</c> numbers it, or null for the game's default.</summary>
+    public int? Mode { get; set; }
+    public int? Seed { get; set; }
+    /// <summary>Writes every synthesized sound as a WAV file into this folder, then exits.</summary>
+    public string? ExportSounds { get; set; }
+    /// <summary>Plays with random input from this seed (soak runs).</summary>
+    public int? Monkey { get; set; }
+    public string? Bot { get; set; }
+    public float ShotsEvery { get; set; }
+    public string? ShotsDir { get; set; }
+    /// <summary>The remote configuration's address, over the start scene's.</summary>
+    public string? ConfigUrl { get; set; }
     public bool Help { get; set; }
 }
 
@@ -23,10 +36,12 @@ public sealed class AppOptions
 public static class CommandLine
 {
     public static readonly string[] Languages = ["English", "Russian", "German", "Turkish", "Spanish", "Japanese"];
+    /// <summary>The difficulty names and their <c>GameMode</c> numbers.</summary>
+    public static readonly (string name, int mode)[] Modes = [("ghost", 0), ("easy", 3), ("classic", 1), ("hard", 2)];
 
     public const string Usage = """
         usage: OldHouse [options]
-          --scene NAME         start in this scene instead of the first
+          --scene NAME|FILE    start in this scene (or scene file) instead of the first
           --size WxH           window size in pixels (default 1280x720)
           --fullscreen         start fullscreen (F11 or Alt+Enter toggles)
           --data-dir DIR       keep the save file and preferences in DIR
@@ -36,6 +51,14 @@ public static class CommandLine
           --fixed-dt SECONDS   advance game time by exactly this much each frame
           --input FILE         replay a script of input events ("TIME EVENT ARGS" per line)
           --dump-state FILE    write the game state as JSON when the run ends
+          --headless           run without a window or sound (needs --frames, --input or --bot)
+          --mode NAME          difficulty: ghost, easy, classic or hard
+          --seed N             seed every random draw of the game
+          --export-sounds DIR  write every sound of the game as a WAV file into DIR and exit
+          --monkey SEED        play with random keys, mouse, clicks, touches and pad input (soak runs)
+          --bot PLAN           let the bot play a plan (a name or a file); exit 0 when done, 3 on a failed goal
+          --shots-every SECONDS DIR   save a screenshot into DIR every SECONDS of game time (window only)
+          --config-url URL     read the remote configuration (ads, links) from URL
           --help               show this list
         """;
 
@@ -78,6 +101,56 @@ public static class CommandLine
                     case "--screenshot": if ((o.Screenshot = Need("a file name")) == null) return null; break;
                     case "--input": if ((o.InputFile = Need("a file name")) == null) return null; break;
                     case "--dump-state": if ((o.DumpState = Need("a file name")) == null) return null; break;
+                    case "--headless": if (inline != null) { err = "--headless takes no value"; return null; } o.Headless = true; break;
+                    case "--config-url":
+                    {
+                        var v = Need("an http or https address"); if (v == null) return null;
+                        if (!Uri.TryCreate(v, UriKind.Absolute, out var u) || u.Scheme is not ("http" or "https"))
+                        { err = $"--config-url: \"{v}\" is not an http or https address"; return null; }
+                        o.ConfigUrl = v;
+                        break;
+                    }
+                    case "--bot": if ((o.Bot = Need("a plan name or file")) == null) return null; break;
+                    case "--mode":
+                    {
+                        var v = Need("a difficulty"); if (v == null) return null;
+                        var m = Modes.FirstOrDefault(x => string.Equals(x.name, v, StringComparison.OrdinalIgnoreCase));
+                        if (m.name == null) { err = $"--mode: unknown difficulty \"{v}\" (use ghost, easy, classic or hard)"; return null; }
+                        o.Mode = m.mode;
+                        break;
+                    }
+                    case "--export-sounds":
+                    {
+                        var v = Need("a folder"); if (v == null) return null;
+                        o.ExportSounds = v;
+                        break;
+                    }
+                    case "--monkey":
+                    {
+                        var v = Need("a seed"); if (v == null) return null;
+                        if (!int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var monkey))
+                        { err = $"--monkey: \"{v}\" is not a whole number"; return null; }
+                        o.Monkey = monkey;
+                        break;
+                    }
+                    case "--seed":
+                    {
+                        var v = Need("a number"); if (v == null) return null;
+                        if (!int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+                        { err = $"--seed: \"{v}\" is not a whole number"; return null; }
+                        o.Seed = seed;
+                        break;
+                    }
+                    case "--shots-every":
+                    {
+                        var v = Need("SECONDS DIR"); if (v == null) return null;
+                        if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var every) || !float.IsFinite(every) || every <= 0)
+                        { err = $"--shots-every: \"{v}\" is not a number of seconds above 0"; return null; }
+                        if (i + 1 >= args.Length || args[i + 1].StartsWith("--") || string.IsNullOrWhiteSpace(args[i + 1]))
+                        { err = "--shots-every needs SECONDS DIR"; return null; }
+                        o.ShotsEvery = every; o.ShotsDir = args[++i];
+                        break;
+                    }
                     case "--lang":
                     {
                         var v = Need("a language name"); if (v == null) return null;
@@ -118,6 +191,11 @@ public static class CommandLine
                         return null;
                 }
             }
+            if (o.Bot != null && o.InputFile != null) { err = "--bot plays instead of --input: give one of them"; return null; }
+            if (o.Headless && o.ShotsDir != null) { err = "--shots-every needs the window (drop --headless)"; return null; }
+            if (o.Headless && o.Screenshot != null) { err = "--screenshot needs the window (drop --headless)"; return null; }
+            if (o.Headless && o.Frames == 0 && o.InputFile == null && o.Bot == null)
+            { err = "--headless needs --frames N, --input FILE or --bot PLAN to know when to stop"; return null; }
             return o;
         }
     }

@@ -84,6 +84,20 @@ public class WindowTests : IDisposable
     }
 
     [WindowFact]
+    public void A_screenshot_that_cannot_be_written_fails_the_run_with_one_short_line()
+    {
+        // A file where a folder should be: no process, root or not, can write below it.
+        var blocker = Path.Combine(dir, "blocker");
+        File.WriteAllText(blocker, "");
+        var shot = Path.Combine(blocker, new string('d', 3000), "shot.png");
+        var (code, _, stderr) = AppProcess.Run("--scene", "sandbox", "--frames", "2", "--screenshot", shot, "--data-dir", dir);
+        Assert.Equal(1, code);
+        var lines = stderr.Split('\n').Where(l => l.Contains("screenshot")).ToList();
+        Assert.Single(lines);
+        Assert.True(lines[0].Length < 400, lines[0]);
+    }
+
+    [WindowFact]
     public void EveryRoomOpensAndDrawsWithoutErrors()
     {
         foreach (var scene in new[] { "enemyroom", "testroom", "worldroom", "gallery" })
@@ -147,5 +161,20 @@ public class WindowTests : IDisposable
         var p = cam.GetProperty("position");
         var moved = new System.Numerics.Vector2(p[0].GetSingle() - -1.4f, p[2].GetSingle() - -3.2f);
         Assert.True(moved.Length() > 1f, $"the walk forward did not happen: moved {moved}");
+    }
+
+    [WindowFact]
+    public void AReplayPlaysTheSameInTheWindowAndWithoutOne()
+    {
+        var script = Path.Combine(dir, "walk-turn.txt");
+        File.WriteAllText(script, "0.3 mouse move 60 -20\n0.4 key down W\n0.9 key down D\n1.4 key up W\n1.5 key up D\n");
+        string Dump(string name, params string[] extra)
+        {
+            var path = Path.Combine(dir, name);
+            var (code, _, stderr) = AppProcess.Run([.. extra, "--scene", "testroom", "--seed", "3", "--frames", "100", "--fixed-dt", "0.02", "--input", script, "--dump-state", path, "--data-dir", dir]);
+            Assert.True(code == 0, stderr);
+            return File.ReadAllText(path);
+        }
+        Assert.Equal(Dump("window.json"), Dump("headless.json", "--headless"));
     }
 }

@@ -9,7 +9,7 @@ using RlPad = Raylib_cs.GamepadButton;
 namespace OldHouse.Host;
 
 /// <summary>Reads raylib's keyboard, mouse, touch and first gamepad into a <see cref="RawInput"/>.</summary>
-internal sealed class DeviceInput
+internal sealed class DeviceInput : IInputDevice
 {
     static readonly (Key key, KeyboardKey rl)[] KeyMap = BuildKeyMap();
     static readonly (GamepadButton b, RlPad rl)[] PadMap =
@@ -19,6 +19,8 @@ internal sealed class DeviceInput
         (GamepadButton.LeftShoulder, RlPad.LeftTrigger1), (GamepadButton.RightShoulder, RlPad.RightTrigger1),
         (GamepadButton.Start, RlPad.MiddleRight), (GamepadButton.Select, RlPad.MiddleLeft),
         (GamepadButton.LeftStick, RlPad.LeftThumb), (GamepadButton.RightStick, RlPad.RightThumb),
+        (GamepadButton.DpadUp, RlPad.LeftFaceUp), (GamepadButton.DpadDown, RlPad.LeftFaceDown),
+        (GamepadButton.DpadLeft, RlPad.LeftFaceLeft), (GamepadButton.DpadRight, RlPad.LeftFaceRight),
     };
     readonly StringBuilder typed = new();
     bool first = true;
@@ -40,6 +42,10 @@ internal sealed class DeviceInput
         });
         return list.ToArray();
     }
+
+    public bool Scripted => false;
+
+    public void Poll(RawInput raw, Engine.Engine engine) => Poll(raw);
 
     public void Poll(RawInput raw)
     {
