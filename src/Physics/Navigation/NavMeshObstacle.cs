@@ -8,7 +8,8 @@ namespace OldHouse.Physics.Navigation;
 /// object, the floor under and around its solid colliders (widened by the wall clearance) is closed.
 /// When the object moves, the carve follows; when the component is disabled, its object deactivated or
 /// destroyed, or its colliders switched off, the floor opens again, at the latest in the next frame.
-/// Only the tiles the obstacle touches are rebuilt. Obstacle colliders are never baked as level geometry.
+/// Only the tiles the obstacle touches are rebuilt. Obstacle colliders are never baked as level geometry,
+/// and one with <see cref="Collider.NavigationBlocking"/> cleared does not carve either.
 ///
 /// Shut puzzle doors, barrels, crates, the weak wall, screwed panels and loose furniture carry one; the
 /// doors the hunters push open do not.

@@ -9,11 +9,13 @@ public sealed class NavSettings
     /// <summary>Distance kept from ledges and low furniture.</summary>
     public float AgentRadius { get; set; } = 0.4f;
     /// <summary>
-    /// Distance kept from walls, tall furniture and carving obstacles, measured exactly from their shapes.
-    /// A little more than the body's radius: a gap passes when it is at least twice this wide, so the
-    /// 1.0 doorways of the house always let a hunter through and a 0.9 slit between two walls never does.
+    /// Distance kept from walls, tall furniture and carving obstacles, measured exactly from their shapes;
+    /// unless set, the agent radius and a margin of 0.055. A gap passes when it is at least twice this
+    /// wide, so for the hunters (0.455) the 1.0 doorways of the house always let them through and a 0.9
+    /// slit between two walls never does.
     /// </summary>
-    public float WallClearance { get; set; } = 0.455f;
+    public float WallClearance { get => wallClearance ?? AgentRadius + 0.055f; set => wallClearance = value; }
+    float? wallClearance;
     /// <summary>Free height needed above the floor (doorways, under stairs and tables).</summary>
     public float AgentHeight { get; set; } = 1.8f;
     /// <summary>Highest rise walked between neighbouring cells (stair steps, thresholds).</summary>

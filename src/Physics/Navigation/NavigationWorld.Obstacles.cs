@@ -64,7 +64,7 @@ public sealed partial class NavigationWorld
             o.GatherColliders();
             footprintScratch.Clear();
             foreach (var c in o.Colliders)
-                if (c.IsActiveAndEnabled && !c.IsTrigger && NavFootprint.TryGet(c, out var fp)) footprintScratch.Add(fp);
+                if (c.IsActiveAndEnabled && !c.IsTrigger && c.NavigationBlocking && NavFootprint.TryGet(c, out var fp)) footprintScratch.Add(fp);
             if (o.Applied && Same(o.Footprints, footprintScratch)) continue;
             s.Uncarve(o.Carved, dirtyTiles);
             o.Footprints.Clear();

@@ -15,6 +15,13 @@ public static class HunterBlock
     /// <summary>The object's obstacle, added when missing (before the level's bake, from Awake, so the bake leaves it out).</summary>
     public static NavMeshObstacle Mark(GameObject go) => go.GetComponent<NavMeshObstacle>() ?? go.AddComponent<NavMeshObstacle>();
 
-    /// <summary>A door that hunters cannot open blocks them while it is shut.</summary>
-    public static void Shut(Component door, bool shut) => Mark(door.GameObject).Enabled = shut;
+    /// <summary>
+    /// A door that hunters cannot open blocks them while it is shut. Its leaf is built like every door's,
+    /// as not blocking navigation (the pushed doors must not); this one does.
+    /// </summary>
+    public static void Shut(Component door, bool shut)
+    {
+        Mark(door.GameObject).Enabled = shut;
+        foreach (var c in door.GameObject.GetComponents<Collider>()) c.NavigationBlocking = true;
+    }
 }
