@@ -54,7 +54,8 @@ public class ContentCheckTests : EngineTest
         if (Engine.FindObjectOfType<GameLoad>() != null)
             Assert.Equal("", string.Join(", ", GameLoad.SpawnPairs.Where(p => Engine.FindAllWithTag(p.Tag).Count == 0).Select(p => p.Tag)));
         Tick(3);
-        Assert.Equal("", string.Join("\n", Problems(Log.Lines)));
+        var problems = Problems(Log.Lines).ToList();
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
     [Theory]
