@@ -136,3 +136,43 @@ public class Game2HuntersTests : Game2Level
         Assert.Equal(2, seen.Count);
     }
 }
+
+/// <summary>The real "final2" from its scene file: after each escape only its own cutscene, camera and music are left.</summary>
+public class Final2SceneTests : EngineTest
+{
+    public Final2SceneTests() : base(0.02f)
+    {
+        GameState.ResetAllForTests();
+        PhysicsWorld.Install(Engine);
+        NavigationWorld.Install(Engine);
+        GameContent.RegisterAll(Engine);
+    }
+
+    public override void Dispose()
+    {
+        GameState.ResetAllForTests();
+        base.Dispose();
+    }
+
+    [Theory]
+    [InlineData(0, "canoeFinish", "CameraCanoe", "Finish1", new[] { "walkFinish", "CameraWalk", "Finish2", "CopCar" })]
+    [InlineData(1, "walkFinish", "CameraWalk", "Finish2", new[] { "canoeFinish", "CameraCanoe", "Finish1" })]
+    public void OnlyTheEscapeTakenPlays(int final, string actor, string camera, string music, string[] gone)
+    {
+        VariblesGlobal.game2_Final = final;
+        Assert.True(Host.LoadScene("final2"));
+        Tick();
+        Assert.DoesNotContain(Log.Lines, l => l.level >= LogLevel.Warn && !l.message.Contains("audio"));
+        Assert.NotNull(Engine.Find(actor));
+        Assert.NotNull(Engine.Find(music)?.GetComponent<AudioSource>());
+        Assert.Same(Engine.Find(camera)!.GetComponent<Camera>(), Camera.Active(Engine));
+        foreach (var n in gone) Assert.Null(Engine.Find(n));
+        var start = Engine.Find(actor)!.Transform.Position;
+        RunFor(18.1f);
+        Assert.True(Engine.Find("Panel1")!.ActiveSelf);
+        Assert.True(Vector3.Distance(start, Engine.Find(actor)!.Transform.Position) > 10f, "the canoe glides, the man walks");
+        Assert.True(Engine.Find(music)!.GetComponent<AudioSource>()!.Volume < 0.8f, "the music fades under the win panel");
+        RunFor(10);
+        Assert.True(Engine.Find("Panel2")!.ActiveSelf);
+    }
+}

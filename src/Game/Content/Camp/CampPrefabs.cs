@@ -302,9 +302,10 @@ public sealed class CampPrefabs : IPrefabSource
             return go;
         }, P("speed", typeof(float), 1.3f));
 
-        c.Add("CopCar", "final2", "the police car at the end of the road, its light bar flashing red and blue", ctx =>
+        c.Add("CopCar", "final2", "the police car at the end of the road, its light bar flashing red and blue; part of the bridge's ending", ctx =>
         {
             var go = ctx.Create();
+            go.AddComponent<Game2EndingPart>().Ending = 1;
             go.AddComponent(new MeshRenderer(CampFigures.CopCar(), Painted));
             foreach (var (name, z, colour) in new[] { ("LampRed", 0.35f, new Color(1f, 0.1f, 0.08f)), ("LampBlue", -0.35f, new Color(0.15f, 0.3f, 1f)) })
             {
@@ -328,12 +329,18 @@ public sealed class CampPrefabs : IPrefabSource
             return go;
         });
 
-        c.Add("EndingPart", "final2", "an empty of one ending only (Ending 0 the boat, 1 the bridge): its children leave with it", ctx =>
+        c.Add("EndingPart", "final2", "an object of one ending only (Ending 0 the boat, 1 the bridge), with that ending's music when a clip is given", ctx =>
         {
             var go = ctx.Create();
             go.AddComponent<Game2EndingPart>();
+            if (ctx.Get<string>("clip") is { Length: > 0 } clip)
+            {
+                var music = go.AddComponent<AudioSource>();
+                music.Clip = ctx.Engine.Resources.Load<AudioClip>(clip);
+                music.SpatialBlend = 0; music.Loop = true; music.PlayOnAwake = true; music.Volume = 0.8f;
+            }
             return go;
-        });
+        }, P("clip", typeof(string), "", "the music it plays"));
 
         c.Add("Final2Screens", "final2", "\"Canvas\" with the win panel \"Panel1\" and the buttons' panel \"Panel2\" (Game2FinishPromo)", ctx =>
             Final2Screens.Build(ctx.Engine));
