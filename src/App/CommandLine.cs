@@ -171,6 +171,7 @@ public static class CommandLine
                         return null;
                 }
             }
+            if (o.Bot != null && o.InputFile != null) { err = "--bot plays instead of --input: give one of them"; return null; }
             if (o.Headless && o.ShotsDir != null) { err = "--shots-every needs the window (drop --headless)"; return null; }
             if (o.Headless && o.Screenshot != null) { err = "--screenshot needs the window (drop --headless)"; return null; }
             if (o.Headless && o.Frames == 0 && o.InputFile == null && o.Bot == null)
