@@ -1,3 +1,4 @@
+using OldHouse.Game.State;
 using OldHouse.Game.Content.Levels;
 
 namespace OldHouse.Bot.Tests;
@@ -27,6 +28,10 @@ public class StoredPlanTests : BotTest
         var p = StoredPlan(scene, plan);
         var first = File.ReadLines(p.Source).FirstOrDefault(l => l.Trim().Length > 0)?.Trim() ?? "";
         string? expected = first.StartsWith("# fails:") ? first["# fails:".Length..].Trim() : null;
+        // "# mode: ghost" among the first comment lines plays the plan in that difficulty (the chapters' escapes).
+        var mode = File.ReadLines(p.Source).TakeWhile(l => l.TrimStart().StartsWith('#'))
+            .Select(l => l.Trim().TrimStart('#').Trim()).FirstOrDefault(l => l.StartsWith("mode:"))?["mode:".Length..].Trim().Split(' ')[0];
+        if (mode != null) VariblesGlobal.GameMode = mode switch { "ghost" => 0, "easy" => 3, "hard" => 2, _ => 1 };
         var bot = Play(scene, p, maxFrames: 60 * 600);
         if (expected == null) Assert.True(bot.Succeeded, $"{scene}/{plan}:\n{Describe(bot)}");
         else

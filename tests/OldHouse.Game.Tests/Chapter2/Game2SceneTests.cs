@@ -53,7 +53,7 @@ public class Game2SceneTests : Game2Level
         "GrandMA", "GrandPA", "DogGrandPa", "CameraGrandMA", "CameraGrandPA", "CameraDogPA",
         "campfireStones", "treeStump1", "Stairs758", "treeStump2",
         "gm_meat", "meatbig", "gm_knife", "doorKeyDark", "gm_KeyDark", "doorGreen", "gm_KeyGreen", "doorRed", "gm_KeyRed",
-        "doorPaddle", "RedCabel", "CodeDoorGreen", "gm_kusachki", "doorShed", "gm_screwdriver", "gm_wheel1",
+        "doorPaddle", "RedCabel", "CodeDoorGreen", "gm_kusachki", "Dver", "DverScrew1", "gm_wrench01", "doorStore", "gm_screwdriver", "gm_wheel1", "loftDoor",
         "ladderBroken", "ladderLong811u82", "tp_ladder", "Gvozdi", "gm_molotok", "gm_Pistol",
         "canoe", "gm_canoe_paddle", "Wood", "gm_wood", "BridgeGap", "set_wood",
         "game2PaTrigger", "game2PaTrigger2", "Game2FinishMost", "game2MostDeathTtrigger", "DogMost",
@@ -125,7 +125,7 @@ public class Game2HuntersTests : Game2Level
         }, 5000), $"grandpa at {pa.Transform.Position}");
         Assert.True(heels, "the dog walked with the grandpa");
         Assert.Null(Engine.Find("game2PaTrigger"));
-        var places = new[] { new Vector3(19, 0, 15), new Vector3(6, 0, 9) };
+        var places = new[] { new Vector3(18, 0, 20.2), new Vector3(6, 0, 9) };
         var seen = new HashSet<int>();
         Host.RunUntil(() =>
         {

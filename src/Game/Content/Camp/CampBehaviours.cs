@@ -4,30 +4,6 @@ using OldHouse.Game.Ui;
 
 namespace OldHouse.Game.Content.Camp;
 
-/// <summary>The campfire's light: it breathes and jumps like flames do, never quite steady.</summary>
-public class CampfireFlicker : Component
-{
-    Light? light;
-    float baseIntensity;
-    Vector3 home;
-
-    protected override void Start()
-    {
-        light = GetComponent<Light>();
-        baseIntensity = light?.Intensity ?? 1;
-        home = Transform.LocalPosition;
-    }
-
-    protected override void Update()
-    {
-        if (light == null) return;
-        float t = Time.Now;
-        float f = 0.82f + 0.1f * MathF.Sin(t * 7.3f) + 0.06f * MathF.Sin(t * 13.1f + 1.3f) + 0.05f * MathF.Sin(t * 23.7f + 0.4f);
-        light.Intensity = baseIntensity * f;
-        Transform.LocalPosition = home + new Vector3(0.05f * MathF.Sin(t * 5.1f), 0.04f * MathF.Sin(t * 9.3f), 0.05f * MathF.Cos(t * 4.3f));
-    }
-}
-
 /// <summary>
 /// The cover over the controls: while it exists the play interface's canvas is neither drawn nor
 /// pressed (its objects stay, so everything that looks them up still finds them); when the
