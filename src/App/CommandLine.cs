@@ -20,11 +20,15 @@ public sealed class AppOptions
     /// <summary>The difficulty as <c>VariblesGlobal.GameMode</c> numbers it, or null for the game's default.</summary>
     public int? Mode { get; set; }
     public int? Seed { get; set; }
+    /// <summary>Writes every synthesized sound as a WAV file into this folder, then exits.</summary>
+    public string? ExportSounds { get; set; }
     /// <summary>Plays with random input from this seed (soak runs).</summary>
     public int? Monkey { get; set; }
     public string? Bot { get; set; }
     public float ShotsEvery { get; set; }
     public string? ShotsDir { get; set; }
+    /// <summary>The remote configuration's address, over the start scene's.</summary>
+    public string? ConfigUrl { get; set; }
     public bool Help { get; set; }
 }
 
@@ -50,9 +54,11 @@ public static class CommandLine
           --headless           run without a window or sound (needs --frames, --input or --bot)
           --mode NAME          difficulty: ghost, easy, classic or hard
           --seed N             seed every random draw of the game
+          --export-sounds DIR  write every sound of the game as a WAV file into DIR and exit
           --monkey SEED        play with random keys, mouse, clicks, touches and pad input (soak runs)
           --bot PLAN           let the bot play a plan (a name or a file); exit 0 when done, 3 on a failed goal
           --shots-every SECONDS DIR   save a screenshot into DIR every SECONDS of game time (window only)
+          --config-url URL     read the remote configuration (ads, links) from URL
           --help               show this list
         """;
 
@@ -96,6 +102,14 @@ public static class CommandLine
                     case "--input": if ((o.InputFile = Need("a file name")) == null) return null; break;
                     case "--dump-state": if ((o.DumpState = Need("a file name")) == null) return null; break;
                     case "--headless": if (inline != null) { err = "--headless takes no value"; return null; } o.Headless = true; break;
+                    case "--config-url":
+                    {
+                        var v = Need("an http or https address"); if (v == null) return null;
+                        if (!Uri.TryCreate(v, UriKind.Absolute, out var u) || u.Scheme is not ("http" or "https"))
+                        { err = $"--config-url: \"{v}\" is not an http or https address"; return null; }
+                        o.ConfigUrl = v;
+                        break;
+                    }
                     case "--bot": if ((o.Bot = Need("a plan name or file")) == null) return null; break;
                     case "--mode":
                     {
@@ -103,6 +117,12 @@ public static class CommandLine
                         var m = Modes.FirstOrDefault(x => string.Equals(x.name, v, StringComparison.OrdinalIgnoreCase));
                         if (m.name == null) { err = $"--mode: unknown difficulty \"{v}\" (use ghost, easy, classic or hard)"; return null; }
                         o.Mode = m.mode;
+                        break;
+                    }
+                    case "--export-sounds":
+                    {
+                        var v = Need("a folder"); if (v == null) return null;
+                        o.ExportSounds = v;
                         break;
                     }
                     case "--monkey":

@@ -19,6 +19,20 @@ public static class Program
         var options = CommandLine.Parse(args, out var error);
         if (options == null) { stderr.WriteLine($"OldHouse: {error}"); return 2; }
         if (options.Help) { stdout.WriteLine(CommandLine.Usage); return 0; }
+        if (options.ExportSounds != null)
+        {
+            try
+            {
+                int n = OldHouse.Game.Content.SoundLibrary.Export(options.ExportSounds);
+                stdout.WriteLine($"wrote {n} sounds to {options.ExportSounds}");
+                return 0;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                stderr.WriteLine($"OldHouse: --export-sounds: {SafeFile.Brief(e.Message)}");
+                return 1;
+            }
+        }
 
         InputScript? script = null;
         if (options.InputFile != null)
@@ -37,6 +51,8 @@ public static class Program
         OldHouse.Physics.PhysicsWorld.Install(engine);
         OldHouse.Physics.Navigation.NavigationWorld.Install(engine);
         GameContent.RegisterAll(engine);
+        // F5 reloads the scene from its file, F4 flies a free camera: for tuning levels as they run.
+        OldHouse.Game.Content.Levels.LevelTools.Install(engine);
         // Synthesizing every clip takes about a second; do it off the game thread so no sound stutters on first use.
         // Nothing is heard without a window, so a headless run makes each clip when it is first used.
         if (!options.Headless) _ = Task.Run(OldHouse.Game.Content.SoundLibrary.Preload);
@@ -48,6 +64,8 @@ public static class Program
 
         // The start flow: settings, the front end's lasting object, and the first screen (the main menu).
         OldHouse.Game.Ui.Menus.StartFlow.Install(engine);
+        // The advertising layer's side of the menus: the start path, review, links, the consent screen first.
+        OldHouse.Game.Monetization.MonetizationWiring.Install();
         var first = OldHouse.Game.Ui.Menus.StartFlow.FirstScene(engine);
         var scene = options.Scene ?? first;
         // A path to a scene file is registered under its file name (replacing the shipped one of that name).
@@ -62,6 +80,9 @@ public static class Program
             stderr.WriteLine($"OldHouse: --scene: unknown scene \"{scene}\" (known: {string.Join(", ", engine.Scenes.Names.Order())})");
             return 2;
         }
+
+        // The remote configuration: the start scene carries its object; a room started directly gets one when asked.
+        OldHouse.Game.Monetization.RemoteConfig.Install(engine, scene, options.ConfigUrl);
 
         PlayerBot? bot = null;
         if (options.Bot != null)
