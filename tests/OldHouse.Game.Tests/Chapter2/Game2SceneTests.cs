@@ -125,7 +125,7 @@ public class Game2HuntersTests : Game2Level
         }, 5000), $"grandpa at {pa.Transform.Position}");
         Assert.True(heels, "the dog walked with the grandpa");
         Assert.Null(Engine.Find("game2PaTrigger"));
-        var places = new[] { new Vector3(18, 0, 20.2), new Vector3(6, 0, 9) };
+        var places = new[] { new Vector3(18, 0, 20.2f), new Vector3(6, 0, 9) };
         var seen = new HashSet<int>();
         Host.RunUntil(() =>
         {
