@@ -1,6 +1,7 @@
 using System.Numerics;
 using OldHouse.Engine;
 using OldHouse.Game.Content;
+using OldHouse.Game.Content.Camp;
 using OldHouse.Game.Enemies;
 using OldHouse.Game.State;
 using OldHouse.Physics;
@@ -46,23 +47,10 @@ public class Game2SceneTests : Game2Level
 {
     public Game2SceneTests() : base(1) { }
 
-    /// <summary>What the components of chapter two look up by name, and what its puzzles are made of.</summary>
-    public static readonly string[] Names =
-    [
-        "FPSController", "Canvas", "SpawnPoint", "textcode", "PanelBlock", "PromoSphere", "CameraPromo",
-        "GrandMA", "GrandPA", "DogGrandPa", "CameraGrandMA", "CameraGrandPA", "CameraDogPA",
-        "campfireStones", "treeStump1", "Stairs758", "treeStump2",
-        "gm_meat", "meatbig", "gm_knife", "doorKeyDark", "gm_KeyDark", "doorGreen", "gm_KeyGreen", "doorRed", "gm_KeyRed",
-        "doorPaddle", "RedCabel", "CodeDoorGreen", "gm_kusachki", "Dver", "DverScrew1", "gm_wrench01", "doorStore", "gm_screwdriver", "gm_wheel1", "loftDoor",
-        "ladderBroken", "ladderLong811u82", "tp_ladder", "Gvozdi", "gm_molotok", "gm_Pistol",
-        "canoe", "gm_canoe_paddle", "Wood", "gm_wood", "BridgeGap", "set_wood",
-        "game2PaTrigger", "game2PaTrigger2", "Game2FinishMost", "game2MostDeathTtrigger", "DogMost",
-    ];
-
     [Fact]
     public void EveryNamedPieceIsThereAndTheLoadIsClean()
     {
-        var missing = Names.Where(n => Engine.FindIncludingInactive(n) == null).ToList();
+        var missing = CampContent.Game2.Where(n => n != "PosGrandPA" && Engine.FindIncludingInactive(n) == null).ToList();
         Assert.Empty(missing);
         // The dog's places are read and removed by the dog at its start; the scattered items' markers by the chapter start.
         foreach (var n in new[] { "DogPos0", "DogPos1", "DogPos2", "DogPos3" }) Assert.Null(Engine.Find(n));
