@@ -84,6 +84,16 @@ public static class Program
         // The remote configuration: the start scene carries its object; a room started directly gets one when asked.
         OldHouse.Game.Monetization.RemoteConfig.Install(engine, scene, options.ConfigUrl);
 
+        if (options.Solve != null)
+        {
+            // Without a window: the scene is built, its components started, then read.
+            HeadlessRun.Run(engine, new HeadlessRunOptions { Scene = scene, Frames = 2, Width = options.Width, Height = options.Height });
+            var solution = Solver.Solve(engine, options.Solve);
+            if (!solution.Solved) { stderr.WriteLine("solve: " + solution.Impossible); return 3; }
+            stdout.Write($"# {scene} to {options.Solve}, found by --solve\n" + solution.PlanText);
+            return 0;
+        }
+
         PlayerBot? bot = null;
         if (options.Bot != null)
         {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using OldHouse.Engine;
 using OldHouse.Game.Player;
 using OldHouse.Physics;
@@ -20,11 +21,12 @@ public static class PlayerSurface
         MaxSlope = 45f,
     };
 
-    public static WalkableSurface Bake(Engine.Engine engine)
+    /// <summary>Bakes from the world as it stands; <paramref name="skip"/> leaves colliders out (the solver's opened doors).</summary>
+    public static WalkableSurface Bake(Engine.Engine engine, Func<Collider, bool>? skip = null)
     {
         var list = new List<Collider>();
         foreach (var c in engine.FindObjectsOfType<Collider>())
-            if (Blocks(c)) list.Add(c);
+            if (Blocks(c) && (skip == null || !skip(c))) list.Add(c);
         return WalkableSurface.Bake(list, Settings(), engine.Log);
     }
 
@@ -41,5 +43,20 @@ public static class PlayerSurface
             if (body != null && !body.IsKinematic) return false;
         }
         return true;
+    }
+}
+
+/// <summary>Whether the player can get within an object's reach over a surface, the same test the bot walks by.</summary>
+public static class Reachability
+{
+    /// <summary>The player stands this much inside an object's reach before pressing, so the release is in reach too.</summary>
+    public const float Margin = 0.35f;
+
+    /// <summary>How near the player's centre can get to a point; null when the feet are off the surface.</summary>
+    public static float? Nearest(WalkableSurface surface, Vector3 feet, Vector3 aim, Vector3 anchor, List<Vector3> corners)
+    {
+        var st = surface.CalculatePath(feet, aim, corners);
+        if (st == NavPathStatus.Invalid || corners.Count == 0) return null;
+        return Vector3.Distance(corners[^1] + new Vector3(0, PlayerPrefab.Height / 2, 0), anchor);
     }
 }
