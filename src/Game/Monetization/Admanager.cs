@@ -27,7 +27,12 @@ public class Admanager : Component
     {
         var durl = DURL.instance;
         showRateUSPanel ??= Engine.FindIncludingInactive(RateUsPanelName);
-        if (durl?.activeRateUs == "YES" && showRateUSPanel != null) showRateUSPanel.SetActive(true);
+        if (durl?.activeRateUs == "YES" && showRateUSPanel != null)
+        {
+            // Over the loading cover the start control has just raised.
+            showRateUSPanel.Transform.SetAsLastSibling();
+            showRateUSPanel.SetActive(true);
+        }
         else
         {
             if (durl?.activeRateUs == "YES") Engine.Log.Warn($"ads: the menu has no \"{RateUsPanelName}\"; going on to {Pregame}");

@@ -89,6 +89,7 @@ public sealed class LocalAdService : IAdService
             return;
         }
         InterstitialsShown++;
+        engine.Log.Info($"ads: interstitial shown in \"{engine.Scenes.ActiveScene.Name}\"; game time stops until it is closed");
         v.ShowInterstitial(closed);
     }
 

@@ -63,7 +63,7 @@ public sealed class LocalAdView : Component
 
         // Interstitial: the whole screen, the game dimmed behind a card.
         interstitial = UiBits.Fill(root, "AdInterstitial");
-        UiBits.Paint(interstitial, new Color(0.02f, 0.02f, 0.03f, 0.72f));
+        UiBits.Paint(interstitial, new Color(0.02f, 0.02f, 0.03f, 0.5f));
         var card = UiBits.At(interstitial, "Card", new(0.5f, 0.5f), Vector2.Zero, new(660, 400));
         var ci = UiBits.Paint(card, new Color(0.15f, 0.18f, 0.22f, 0.98f), ImageShape.Rounded, 18);
         ci.Outline = 2; ci.OutlineColor = new Color(0.85f, 0.62f, 0.2f, 0.8f);
@@ -134,7 +134,7 @@ public sealed class LocalAdView : Component
     public void ShowInterstitial(Action closed)
     {
         onInterstitialClosed = closed;
-        interstitialNote.Value = $"The game's own placeholder ({ConsentNote()}). The game is paused until you close it.";
+        interstitialNote.Value = $"The game's own placeholder, {ConsentNote()}.\nThe game is paused until you close it.";
         interstitial.SetActive(true);
         Time.TimeScale = 0f;
         // The close button needs the pointer.

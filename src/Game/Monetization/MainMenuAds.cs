@@ -37,7 +37,7 @@ public static class MainMenuAds
         var go = e.Create("Admanager", parent: canvas.Transform);
         var ads = go.AddComponent<Admanager>();
 
-        var dim = UiKit.Dim(e, Admanager.RateUsPanelName, canvas.Transform);
+        var dim = UiKit.Dim(e, Admanager.RateUsPanelName, canvas.Transform, Theme.Backdrop with { A = 0.94f });
         var panel = UiKit.Panel(e, "RateUsCard", dim.Transform, new Vector2(620, 330));
         UiKit.Label(e, "RateUsTitle", panel.Transform, words.title, new Vector2(560, 60), Theme.HeadingSize, color: Theme.Title,
             anchor: new Vector2(0.5f, 0), position: new Vector2(0, 36));
@@ -46,9 +46,13 @@ public static class MainMenuAds
         var rate = UiKit.Button(e, "ButtonRateUs", panel.Transform, VariblesGlobalText.Text30, () => menu?.RateGame(),
             new Vector2(250, 64), anchor: new Vector2(0.5f, 1), position: new Vector2(-140, -46));
         rate.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 1);
+        rate.Localize("Text30");
         var later = UiKit.Button(e, "ButtonRateLater", panel.Transform, words.later, () => menu?.loadscnes1(),
             new Vector2(250, 64), anchor: new Vector2(0.5f, 1), position: new Vector2(140, -46));
         later.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 1);
+        var nav = dim.AddComponent<MenuNavigator>();
+        nav.DefaultFocus = rate.GetComponent<MenuButton>();
+        nav.Back = () => menu?.loadscnes1();
         dim.SetActive(false);
         ads.showRateUSPanel = dim;
 

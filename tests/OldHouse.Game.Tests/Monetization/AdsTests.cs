@@ -2,6 +2,7 @@ using OldHouse.Engine;
 using OldHouse.Game.Enemies;
 using OldHouse.Game.Monetization;
 using OldHouse.Game.State;
+using OldHouse.Game.Content.Levels;
 
 namespace OldHouse.Game.Tests.Monetization;
 
@@ -138,5 +139,35 @@ public class AdsTests : ServicesFixture
         DURL.instance!.inAppReview();
         Assert.Equal(1, review!.Requests);
         Assert.True(Log.Contains("review:"));
+    }
+}
+
+public class MainMenuAdsTests : ServicesFixture
+{
+    [Fact]
+    public void ThePlayButtonOfTheRealMenuRaisesTheRateUsPanelOverTheLoadingCoverAndAnInterstitial()
+    {
+        OldHouse.Game.Content.GameContent.RegisterAll(Engine);
+        MonetizationWiring.Install();
+        try
+        {
+            Engine.Scenes.LoadNow("main");
+            Server.Text = "activeRateUsBeginYESactiveRateUsLast showAdsBeginYESshowAdsLast";
+            var d = Config(Server.Url);
+            WaitFor(d);
+            var menu = Engine.FindObjectOfType<OldHouse.Game.Ui.Menus.StartUiMain>();
+            Assert.True(menu != null, string.Join("\n", Log.Lines.Select(l => l.message)));
+            menu.PlayButton();
+            Tick(3);
+            var rate = Engine.Find("ButtonRateUs")!;
+            Assert.NotNull(Engine.Find(OldHouse.Game.Ui.Menus.LoadingCover.ObjectName));
+            Ads.View!.CloseInterstitial();
+            Assert.Same(rate, Engine.EventSystem.RaycastInterface(rate.GetComponent<RectTransform>()!.GetScreenRect(Engine.Screen.Size).Center));
+            Assert.Equal(1, Ads.InterstitialsShown);
+            Assert.Equal("main", Engine.Scenes.ActiveScene.Name);
+            Assert.Equal(VariblesGlobalText.Text30, rate.GetComponentInChildren<Text>()!.Value);
+            Assert.NotEmpty(VariblesGlobalText.Text30);
+        }
+        finally { OldHouse.Game.Ui.Menus.FrontEndHooks.ResetForTests(); }
     }
 }

@@ -108,3 +108,23 @@ public class ConsentTests : ServicesFixture
         Assert.Equal(["https://terms.example/p"], Opened);
     }
 }
+
+public class ConsentKeyboardTests : ServicesFixture
+{
+    [Fact]
+    public void TheKeyboardAnswersToo()
+    {
+        DURL.UrlOverride = ClosedPort();
+        Engine.Scenes.LoadNow(DURL.StartScene);
+        Tick(2);
+        // Right from the question to "no", then Enter; on the refusal page Enter allows after all.
+        foreach (var key in new[] { Key.Right, Key.Enter, Key.None, Key.Enter })
+        {
+            if (key != Key.None) { Input.SetKey(key, true); Tick(); Input.SetKey(key, false); }
+            Tick(2);
+        }
+        Assert.Equal(AdConsent.Granted, DURL.Ads(Engine).Consent);
+        Assert.Equal(1, OldHouse.Game.State.VariblesGlobal.AdmobNPA);
+        Assert.Equal("main", Engine.Scenes.ActiveScene.Name);
+    }
+}
