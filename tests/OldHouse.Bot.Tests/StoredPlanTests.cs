@@ -6,7 +6,7 @@ namespace OldHouse.Bot.Tests;
 /// <summary>
 /// Every plan kept beside the scene files is played: it must reach its last goal, or, when its
 /// first line says "# fails: REASON", fail with that reason. A change that makes a level
-/// unwinnable fails here.
+/// unwinnable fails here. A plan's "# mode:" and "# seed:" lines set the difficulty and the seed.
 /// </summary>
 public class StoredPlanTests : BotTest
 {
@@ -26,12 +26,8 @@ public class StoredPlanTests : BotTest
     public void AStoredPlanEndsAsItSays(string scene, string plan)
     {
         var p = StoredPlan(scene, plan);
-        var first = File.ReadLines(p.Source).FirstOrDefault(l => l.Trim().Length > 0)?.Trim() ?? "";
-        string? expected = first.StartsWith("# fails:") ? first["# fails:".Length..].Trim() : null;
-        // "# mode: ghost" among the first comment lines plays the plan in that difficulty (the chapters' escapes).
-        var mode = File.ReadLines(p.Source).TakeWhile(l => l.TrimStart().StartsWith('#'))
-            .Select(l => l.Trim().TrimStart('#').Trim()).FirstOrDefault(l => l.StartsWith("mode:"))?["mode:".Length..].Trim().Split(' ')[0];
-        if (mode != null) VariblesGlobal.GameMode = mode switch { "ghost" => 0, "easy" => 3, "hard" => 2, _ => 1 };
+        string? expected = p.ExpectedFailure;
+        p.Apply();
         var bot = Play(scene, p, maxFrames: 60 * 600);
         if (expected == null) Assert.True(bot.Succeeded, $"{scene}/{plan}:\n{Describe(bot)}");
         else
