@@ -11,7 +11,7 @@ namespace OldHouse.Game.Content.Props;
 /// </summary>
 public static class PropGallery
 {
-    public static readonly string[] Views = ["props", "lamps", "yard"];
+    public static readonly string[] Views = ["props", "lamps", "yard", "doors"];
 
     public static GameObject Build(OldHouse.Engine.Engine e, string view)
     {
@@ -21,6 +21,7 @@ public static class PropGallery
         {
             "lamps" => Lamps(e, root, rs),
             "yard" => Grounds(e, root, rs),
+            "doors" => Doors(e, root, rs),
             _ => Rooms(e, root, rs),
         };
     }
@@ -111,6 +112,20 @@ public static class PropGallery
         Place(e, root, "FloorLamp", 4.0f, 0.6f, labelY: 1.9f);
         Place(e, root, "Lantern", 5.5f, 0.2f, labelY: 0.6f);
         Camera(e, root, new Vector3(0, 1.7f, -5.2f), new Vector3(0, 1.3f, 0.5f), 70);
+        return root;
+    }
+
+    static GameObject Doors(OldHouse.Engine.Engine e, GameObject root, RenderSettings rs)
+    {
+        rs.Ambient = new Color(0.05f, 0.05f, 0.06f); rs.SkyLight = new Color(0.03f, 0.03f, 0.04f); rs.FogDensity = 0.03f;
+        Shell(e, root, 10, 6, 0f);
+        DoorModels.Framed<OldHouse.Game.World.Door>(e, "doorPlain", new Vector3(-2.4f, 0, -0.05f), 0);
+        DoorModels.Framed<OldHouse.Game.World.Door>(e, "doorRed", new Vector3(0, 0, -0.05f), 0, WorldKit.KeyColour("KeyRed"));
+        var open = DoorModels.Framed<OldHouse.Game.World.Door>(e, "doorOpen", new Vector3(2.4f, 0, -0.05f), 0, null, WorldKit.DarkWood);
+        open.Transform.LocalEulerAngles = new Vector3(0, 70, 0);
+        Place(e, root, "CeilingLamp", 0, -1.2f, y: 3f, label: "");
+        Place(e, root, "WallSconce", -1.2f, -0.11f, y: 1.8f, label: "");
+        Camera(e, root, new Vector3(0.3f, 1.5f, -4.2f), new Vector3(0, 1.1f, 0), 60);
         return root;
     }
 
