@@ -11,7 +11,7 @@ namespace OldHouse.Game.Content.Props;
 /// </summary>
 public static class PropGallery
 {
-    public static readonly string[] Views = ["props", "lamps", "yard", "doors"];
+    public static readonly string[] Views = ["props", "bedroom", "kitchen", "parlour", "lamps", "yard", "doors"];
 
     public static GameObject Build(OldHouse.Engine.Engine e, string view)
     {
@@ -22,7 +22,7 @@ public static class PropGallery
             "lamps" => Lamps(e, root, rs),
             "yard" => Grounds(e, root, rs),
             "doors" => Doors(e, root, rs),
-            _ => Rooms(e, root, rs),
+            _ => Rooms(e, root, rs, view),
         };
     }
 
@@ -54,7 +54,7 @@ public static class PropGallery
         cam.AddComponent<AudioListener>();
     }
 
-    static GameObject Rooms(OldHouse.Engine.Engine e, GameObject root, RenderSettings rs)
+    static GameObject Rooms(OldHouse.Engine.Engine e, GameObject root, RenderSettings rs, string view)
     {
         rs.Ambient = new Color(0.06f, 0.06f, 0.08f); rs.SkyLight = new Color(0.04f, 0.05f, 0.08f); rs.FogDensity = 0.02f;
         Shell(e, root, 18, 9, 2);
@@ -93,7 +93,14 @@ public static class PropGallery
         Place(e, root, "PackingCrate", 5.6f, -2.8f);
         Place(e, root, "TableLamp", -2.1f, 1.7f, y: 0.88f, label: "");
         Place(e, root, "Candle", 1.3f, -1f, y: 0.92f, label: "");
-        Camera(e, root, new Vector3(0, 3.4f, -8.5f), new Vector3(0, 0.6f, 0.2f), 62);
+        var (at, look) = view switch
+        {
+            "bedroom" => (new Vector3(-4.6f, 1.9f, -3.2f), new Vector3(-4.6f, 0.8f, 1.2f)),
+            "kitchen" => (new Vector3(-1.4f, 1.7f, -4.2f), new Vector3(-1.4f, 0.8f, -0.8f)),
+            "parlour" => (new Vector3(4.4f, 1.8f, -3.6f), new Vector3(4.6f, 0.8f, 0.8f)),
+            _ => (new Vector3(0, 3.4f, -8.5f), new Vector3(0, 0.6f, 0.2f)),
+        };
+        Camera(e, root, at, look, view == "props" ? 62 : 66);
         return root;
     }
 
