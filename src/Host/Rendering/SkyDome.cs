@@ -17,7 +17,7 @@ internal sealed class SkyDome
     readonly Material domeMat = new("night sky", Engine.Color.White) { Unlit = true, DoubleSided = true };
     static readonly Material StarMat = new("night stars", Engine.Color.White) { Unlit = true, DoubleSided = true };
     static readonly Material MoonMat = new("night moon", Engine.Color.White) { Unlit = true, DoubleSided = true };
-    readonly Engine.Mesh moon = NightSky.Moon(0.03f), halo = NightSky.Halo();
+    readonly Engine.Mesh moon = NightSky.Moon(0.03f), halo = NightSky.Halo(0.16f);
     Engine.Mesh? dome, stars;
     Engine.Color domeFog = new(-1, -1, -1);
     float cloudCover = -1;
