@@ -53,6 +53,12 @@ public sealed partial class PlayerBot : IInputDevice
         if (!begun) { Begin(engine, goal); begun = true; goalStart = now; }
 
         if (goal.Kind == GoalKind.Scene) { SceneGoal(engine, goal, now); return; }
+        if (goal.Kind is GoalKind.Click or GoalKind.Wait && now - goalStart <= GoalSeconds)
+        {
+            // The menus have no player: these goals need none.
+            if (Step(engine, raw, goal, now) is { } m) { if (m.reached) Reach(engine, goal); else Fail(engine, goal, m.reason); }
+            return;
+        }
         if (!body.Refresh(engine)) { if (now - goalStart > 5) Fail(engine, goal, $"{Reasons.NotFound}: there is no player (\"FPSController\") in \"{engine.Scenes.ActiveScene.Name}\""); return; }
         if (VariblesGlobal.tCanvasBlood == 1) { Fail(engine, goal, $"{Reasons.Caught} at {Here()}"); return; }
         if (goal.Kind != GoalKind.Wait && now - goalStart > GoalSeconds) { Fail(engine, goal, $"{Reasons.TimedOut} after {GoalSeconds:0} s ({phaseNote})"); return; }
