@@ -55,6 +55,7 @@ public sealed partial class SceneFileLoader
                 var type = ComponentType(typeName) ?? throw doc.Error(item, "components", $"unknown component \"{typeName}\"");
                 if (go.Components.All(c => c.GetType() != type)) go.AddComponent((Component)Activator.CreateInstance(type)!);
             }
+        if (doc.Get(map, "static") != null && !go.IsStatic) World.HunterBlock.MarkLoose(go);
         foreach (var (key, keyNode, value) in members) SetMember(go, kind, key, keyNode, value);
         if (!doc.Read(map, "active", true)) go.SetActive(false);
         return Remember(go, map);
