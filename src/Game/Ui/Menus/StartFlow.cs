@@ -44,13 +44,13 @@ public static class StartFlow
         return go.AddComponent<FrontEnd>();
     }
 
-    /// <summary>The interface resources of the front end (idempotent).</summary>
+    /// <summary>The interface resources of the front end; they replace any stand-ins a test room registered.</summary>
     public static void Register(Engine engine)
     {
-        if (!engine.Resources.Exists(LoadingCover.ResourcePath)) LoadingCover.Register(engine);
-        if (!engine.Resources.Exists(PanelSetup.ResourcePath)) PanelSetup.Register(engine);
-        if (!engine.Resources.Exists(PanelDeath.ResourcePath)) PanelDeath.Register(engine);
-        if (!engine.Resources.Exists(PanelSafeZone.ResourcePath)) PanelSafeZone.Register(engine);
+        LoadingCover.Register(engine);
+        PanelSetup.Register(engine);
+        PanelDeath.Register(engine);
+        PanelSafeZone.Register(engine);
     }
 }
 
