@@ -31,13 +31,21 @@ public sealed class MenuButton : Component
         button?.AddListener(() => MenuSounds.Click(Engine));
     }
 
+    protected override void Start() => lastMouse = Input.MousePosition;
+
     protected override void Update()
     {
         Hovered = !Input.CursorLocked && Engine.EventSystem.RaycastInterface(Input.MousePosition) is { } hit && IsMine(hit);
-        if (Hovered && !wasHovered) MenuNavigator.FocusFromPointer(this);
+        // Only a pointer that moves takes the focus: one resting where a screen opens must not
+        // steal it from the keyboard.
+        bool moved = Input.MousePosition != lastMouse;
+        lastMouse = Input.MousePosition;
+        if (Hovered && (moved || !wasHovered && Input.GetMouseButtonDown(MouseButton.Left))) MenuNavigator.FocusFromPointer(this);
         wasHovered = Hovered;
         Paint();
     }
+
+    System.Numerics.Vector2 lastMouse;
 
     bool IsMine(GameObject hit)
     {
@@ -48,7 +56,7 @@ public sealed class MenuButton : Component
     internal void Paint()
     {
         if (image == null || button == null) return;
-        bool lit = Focused || Hovered;
+        bool lit = Focused;
         if (!button.Interactable)
         {
             image.Color = Theme.ButtonDisabled;
