@@ -37,7 +37,7 @@ public static class CommandLine
 
     public const string Usage = """
         usage: OldHouse [options]
-          --scene NAME         start in this scene instead of the first
+          --scene NAME|FILE    start in this scene (or scene file) instead of the first
           --size WxH           window size in pixels (default 1280x720)
           --fullscreen         start fullscreen (F11 or Alt+Enter toggles)
           --data-dir DIR       keep the save file and preferences in DIR
@@ -171,6 +171,7 @@ public static class CommandLine
                         return null;
                 }
             }
+            if (o.Bot != null && o.InputFile != null) { err = "--bot plays instead of --input: give one of them"; return null; }
             if (o.Headless && o.ShotsDir != null) { err = "--shots-every needs the window (drop --headless)"; return null; }
             if (o.Headless && o.Screenshot != null) { err = "--screenshot needs the window (drop --headless)"; return null; }
             if (o.Headless && o.Frames == 0 && o.InputFile == null && o.Bot == null)

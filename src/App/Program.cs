@@ -1,6 +1,7 @@
 using OldHouse.Engine;
 using OldHouse.Game.Content;
 using OldHouse.Host;
+using OldHouse.Bot;
 
 namespace OldHouse.App;
 
@@ -49,6 +50,12 @@ public static class Program
         OldHouse.Game.Ui.Menus.StartFlow.Install(engine);
         var first = OldHouse.Game.Ui.Menus.StartFlow.FirstScene(engine);
         var scene = options.Scene ?? first;
+        // A path to a scene file is registered under its file name (replacing the shipped one of that name).
+        if (scene.EndsWith(OldHouse.Game.Content.Levels.SceneFiles.Extension, StringComparison.OrdinalIgnoreCase))
+        {
+            if (!File.Exists(scene)) { stderr.WriteLine($"OldHouse: --scene: no scene file {scene}"); return 2; }
+            scene = OldHouse.Game.Content.Levels.SceneFiles.Register(engine, Path.GetFullPath(scene));
+        }
         OldHouse.Game.Ui.SceneFlow.FirstScene = first;
         if (!engine.Scenes.Exists(scene))
         {
@@ -56,22 +63,37 @@ public static class Program
             return 2;
         }
 
-        IInputDevice? device = options.Monkey is { } m ? new Monkey(m) : script != null ? new ScriptDevice(script) : null;
+        PlayerBot? bot = null;
+        if (options.Bot != null)
+        {
+            var plan = Plan.Load(options.Bot, scene, OldHouse.Game.Content.Levels.SceneFiles.FindFolder(), out var why);
+            if (plan == null) { stderr.WriteLine($"OldHouse: --bot: {why}"); return 2; }
+            bot = new PlayerBot(plan) { OnReport = r => { if (r.Reached) stdout.WriteLine("bot: " + r); } };
+        }
+        IInputDevice? player = bot != null ? bot : options.Monkey is { } m ? new Monkey(m) : null;
+        IInputDevice? device = player ?? (script != null ? new ScriptDevice(script) : null);
+        int code;
         if (options.Headless)
         {
-            var run = HeadlessRun.Run(engine, new HeadlessRunOptions
+            code = HeadlessRun.Run(engine, new HeadlessRunOptions
             {
                 Scene = scene, Width = options.Width, Height = options.Height, Frames = options.Frames,
                 FixedDt = options.FixedDt ?? HeadlessRunOptions.DefaultDt, Device = device, DumpStatePath = options.DumpState,
-            });
-            return run.Code;
+            }).Code;
         }
-        return GameWindow.Run(engine, new HostOptions
+        else
         {
-            Scene = scene, Width = options.Width, Height = options.Height, Fullscreen = options.Fullscreen,
-            Frames = options.Frames, ScreenshotPath = options.Screenshot, FixedDt = options.FixedDt,
-            Input = script, DumpStatePath = options.DumpState, Device = options.Monkey != null ? device : null,
-            ShotsEvery = options.ShotsEvery, ShotsDir = options.ShotsDir,
-        });
+            code = GameWindow.Run(engine, new HostOptions
+            {
+                Scene = scene, Width = options.Width, Height = options.Height, Fullscreen = options.Fullscreen,
+                Frames = options.Frames, ScreenshotPath = options.Screenshot, FixedDt = options.FixedDt,
+                Input = script, Device = player, DumpStatePath = options.DumpState,
+                ShotsEvery = options.ShotsEvery, ShotsDir = options.ShotsDir,
+            });
+        }
+        if (bot == null || code == 1) return code;
+        if (bot.Succeeded) return code;
+        stderr.WriteLine("bot: " + (bot.Failure?.ToString() ?? $"the run ended before goal {bot.Current!.Line} \"{bot.Current.Text}\" was reached"));
+        return 3;
     }
 }

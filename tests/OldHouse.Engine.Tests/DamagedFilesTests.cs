@@ -127,3 +127,35 @@ public class DamagedFilesTests : EngineTest
         Assert.Equal("/short/path.png", SafeFile.ForLog("/short/path.png"));
     }
 }
+
+/// <summary>Scene files that are not what they should be fail their load with one message, never a hang.</summary>
+public class DamagedSceneFileTests : IDisposable
+{
+    readonly string dir = Path.Combine(Path.GetTempPath(), "oldhouse-scenes-" + Guid.NewGuid().ToString("N")[..8]);
+    public DamagedSceneFileTests() => Directory.CreateDirectory(dir);
+    public void Dispose() { try { Directory.Delete(dir, true); } catch (IOException) { } }
+
+    [Theory]
+    [InlineData("fifo", "not a regular file")]
+    [InlineData("folder", "folder")]
+    [InlineData("huge", "more than")]
+    [InlineData("bad utf-8", "UTF-8")]
+    [InlineData("garbage", "yaml")]
+    public async Task A_damaged_scene_file_is_refused_with_its_reason(string kind, string expected)
+    {
+        var path = Path.Combine(dir, "broken.yaml");
+        switch (kind)
+        {
+            case "fifo": if (!DamagedFilesTests.MakeFifo(path)) return; break;
+            case "folder": Directory.CreateDirectory(path); break;
+            case "huge": using (var f = File.Create(path)) f.SetLength(YamlDoc.MaxFileBytes + 1); break;
+            case "bad utf-8": File.WriteAllBytes(path, [.. "objects:\n  - name: "u8.ToArray(), 0xC0, 0xAF]); break;
+            case "garbage": File.WriteAllBytes(path, [0x7B, 0x5B, 0x3A, 0x22, 0x09, 0x7D, 0x5D, 0x26, 0x2A]); break;
+        }
+        var load = Task.Run(() => YamlDoc.Load(path));
+        Assert.Same(load, await Task.WhenAny(load, Task.Delay(TimeSpan.FromSeconds(5))));
+        var e = await Assert.ThrowsAsync<SceneFileException>(() => load);
+        Assert.Contains(expected, e.Message);
+        Assert.StartsWith("broken.yaml:", e.Message);
+    }
+}

@@ -95,9 +95,17 @@ public sealed class RenderSettings
     public Vector3 SkyDirection { get; set; } = Vector3.Normalize(new Vector3(-0.3f, -1f, 0.4f));
     public Color FogColor { get; set; } = new(0.03f, 0.03f, 0.05f);
     public float FogDensity { get; set; } = 0.035f;
+    /// <summary>
+    /// Draw the night sky behind the world: stars, the moon (opposite the scene's directional light,
+    /// or its sky light when there is none) and slow clouds. Off for scenes with nothing open to the sky.
+    /// </summary>
+    public bool NightSky { get; set; }
+    /// <summary>How much of the night sky the clouds cover, 0 to 1.</summary>
+    public float CloudCover { get; set; } = 0.5f;
     public void Reset()
     {
         var d = new RenderSettings();
         Ambient = d.Ambient; SkyLight = d.SkyLight; SkyDirection = d.SkyDirection; FogColor = d.FogColor; FogDensity = d.FogDensity;
+        NightSky = d.NightSky; CloudCover = d.CloudCover;
     }
 }

@@ -20,6 +20,7 @@ public class KilledMidSaveTests : IDisposable
         Assert.True(File.Exists(child), "the saving child was not built");
         var rng = new Random(7);
         var save = Path.Combine(dir, "SaveStore", "save.txt.json");
+        int leftBehind = 0;
         for (int i = 0; i < 30; i++)
         {
             var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
@@ -32,10 +33,14 @@ public class KilledMidSaveTests : IDisposable
             await p.WaitForExitAsync();
             using var doc = JsonDocument.Parse(File.ReadAllBytes(save));
             Assert.Equal(7, doc.RootElement.EnumerateObject().Count());
+            // Each child's own start clears what the one before it left, so look now.
+            if (Directory.GetFiles(Path.Combine(dir, "SaveStore"), "*.tmp").Length > 0) leftBehind++;
         }
 
         // Most kills land inside a save's write-and-rename; their temporary files must not outlive the next start.
-        Assert.NotEmpty(Directory.GetFiles(Path.Combine(dir, "SaveStore"), "*.tmp"));
+        Assert.True(leftBehind > 0, "no kill landed inside a save, so the clean-up was not tried");
+        if (Directory.GetFiles(Path.Combine(dir, "SaveStore"), "*.tmp").Length == 0)
+            File.WriteAllText(Path.Combine(dir, "SaveStore", ".save.txt.json.999999.tmp"), "{");
         var log = new MemoryLog();
         Services.ForDesktop(dir, log);
         Assert.Empty(Directory.GetFiles(Path.Combine(dir, "SaveStore"), "*.tmp"));

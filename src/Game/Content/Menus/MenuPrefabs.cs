@@ -35,6 +35,6 @@ public static class FrontEndContent
         // The chapters come with their own scenes; until then the test room stands in, so the way
         // in and back out can be walked.
         foreach (var chapter in new[] { "game", "game2" })
-            if (!engine.Scenes.Exists(chapter)) engine.Scenes.Register(chapter, _ => TestRoom.TestRoomScene.Build(engine));
+            if (!engine.Scenes.Exists(chapter)) engine.Scenes.Register(chapter, _ => Levels.SceneFiles.Load(engine, Levels.SceneFiles.PathOf(TestRoom.TestRoomScene.Name)!));
     }
 }
