@@ -21,10 +21,12 @@ public sealed class MenuBench : IBenchmark
     {
         int frames = args.Length > 0 && int.TryParse(args[0], out var f) && f > 0 ? f : 600;
         var launch = Process.GetCurrentProcess().StartTime;
+        StartFlow.WarmUp();   // as the game does first thing
+        double toMain = (DateTime.Now - launch).TotalSeconds;
         double? firstFrame = null;
         var first = Measure("main", 2, null, _ => firstFrame ??= (DateTime.Now - launch).TotalSeconds);
         if (first == null) { Console.WriteLine("could not open a window (run under xvfb-run -a)"); return; }
-        Console.WriteLine($"launch to the first main-menu frame: {firstFrame * 1000:F0} ms (aim: at most 1000)");
+        Console.WriteLine($"launch to the first main-menu frame: {firstFrame * 1000:F0} ms (aim: at most 1000); the runtime's own start {toMain * 1000:F0} ms of it, opening the window and building the scene {buildMs:F0} ms");
 
         const int warmup = 60;
         Console.WriteLine($"1280x720, vsync off, {frames} frames after {warmup} of warm-up (aim: at least 200 fps)");
@@ -46,6 +48,7 @@ public sealed class MenuBench : IBenchmark
         }
     }
 
+    static double buildMs;
     static double CpuMs => Environment.CpuUsage.TotalTime.TotalMilliseconds;
 
     static List<double>? Measure(string scene, int frames, Action<Engine.Engine>? setup, Action<double> onFirst, Action<int, double>? each = null)
@@ -57,6 +60,8 @@ public sealed class MenuBench : IBenchmark
         StartFlow.Install(engine);
         var times = new List<double>(frames);
         bool set = false;
+        var build = Stopwatch.StartNew();
+        engine.Scenes.SceneLoaded += _ => { if (buildMs == 0) buildMs = build.Elapsed.TotalMilliseconds; };
         int code = GameWindow.Run(engine, new HostOptions
         {
             Scene = scene, Frames = frames, FixedDt = 1f / 60, VSync = false, Audio = false,

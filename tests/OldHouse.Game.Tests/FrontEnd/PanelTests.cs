@@ -1,6 +1,7 @@
 using System.Numerics;
 using OldHouse.Engine;
 using OldHouse.Game.State;
+using OldHouse.Game.Ui.Kit;
 using OldHouse.Game.Ui.Menus;
 using OldHouse.Game.Ui.Panels;
 
@@ -147,6 +148,12 @@ public class PanelTests : FrontEndTest
         Tick();
         Assert.Equal(VariblesGlobalText.Text33, TextOf("TextRateZone68"));
         Assert.Equal("Close", TextOf("TextCloseBtn"));
+        // A walking player keeps his controls; once he frees the mouse the prompt has the keys.
+        Assert.True(Input.CursorLocked);
+        Assert.Null(MenuNavigator.Top(Engine));
+        Input.RequestCursorLock(false);
+        Tick();
+        Assert.Same(panel.GetComponent<MenuNavigator>(), MenuNavigator.Top(Engine));
         Press("RateSafe");
         Tick();
         Assert.Single(opened);
