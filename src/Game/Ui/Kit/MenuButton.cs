@@ -31,15 +31,17 @@ public sealed class MenuButton : Component
         button?.AddListener(() => MenuSounds.Click(Engine));
     }
 
-    protected override void Start() => lastMouse = Input.MousePosition;
+    int framesSeen;
 
     protected override void Update()
     {
         Hovered = !Input.CursorLocked && Engine.EventSystem.RaycastInterface(Input.MousePosition) is { } hit && IsMine(hit);
         // Only a pointer that moves takes the focus: one resting where a screen opens must not
         // steal it from the keyboard.
-        bool moved = Input.MousePosition != lastMouse;
+        // The first frames of a window report where the pointer was put, not a move of the player's.
+        bool moved = framesSeen >= 3 && Input.MousePosition != lastMouse;
         lastMouse = Input.MousePosition;
+        framesSeen++;
         if (Hovered && (moved || !wasHovered && Input.GetMouseButtonDown(MouseButton.Left))) MenuNavigator.FocusFromPointer(this);
         wasHovered = Hovered;
         Paint();
