@@ -173,7 +173,8 @@ public sealed partial class PlayerBot
                 if (PressWorked(engine, goal))
                 {
                     if (goal.Kind == GoalKind.Climb) { phase = Phase.Climbing; phaseNote = "climbing"; return null; }
-                    if (goal.Kind is GoalKind.Use or GoalKind.Press) walker.Invalidate();
+                    // A door or an obstacle changed: the walls are baked again. A press on a car or a keypad changes no wall.
+                    if (goal.Kind is GoalKind.Use or GoalKind.Press && (obj.IsDestroyed || PlayerSurface.Blocking(obj))) walker.Invalidate();
                     return (true, "");
                 }
                 if (now - phaseStart <= PressSettle) return null;

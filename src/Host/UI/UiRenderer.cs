@@ -63,6 +63,9 @@ internal sealed class UiRenderer
             var r = rt.GetScreenRect(screen);
             float scale = canvas.ScaleFactor(screen);
             var color = g.Color;
+            float groupAlpha = CanvasGroup.Of(g.GameObject).alpha;
+            if (groupAlpha <= 0.004f) continue;
+            if (groupAlpha < 1f) color = color with { A = color.A * groupAlpha };
             var button = g.GetComponent<Button>();
             if (button != null && button.IsPressed) color *= button.PressedTint;
             if (g is Image img) DrawImage(img, r, scale, color);

@@ -97,6 +97,9 @@ public class SceneFileTests : EngineTest
     }
 
     [Fact]
+    public void NoKindIsRegisteredTwice() => Assert.Equal("", string.Join("\n", PrefabCatalogue.Shared.Conflicts));
+
+    [Fact]
     public void TheSceneFilesAreRegisteredByTheirNames()
     {
         Assert.NotEmpty(SceneFiles.All());

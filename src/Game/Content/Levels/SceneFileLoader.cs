@@ -52,12 +52,14 @@ public sealed partial class SceneFileLoader : IValueContext
         var rs = e.RenderSettings;
         rs.Reset();
         if (map == null) return;
-        doc.OnlyKeys(map, "render", "ambient", "sky", "skyDirection", "fog", "fogDensity");
+        doc.OnlyKeys(map, "render", "ambient", "sky", "skyDirection", "fog", "fogDensity", "nightSky", "clouds");
         rs.Ambient = doc.Read(map, "ambient", rs.Ambient);
         rs.SkyLight = doc.Read(map, "sky", rs.SkyLight);
         if (doc.Get(map, "skyDirection") != null) rs.SkyDirection = Vector3.Normalize(doc.Read(map, "skyDirection", rs.SkyDirection));
         rs.FogColor = doc.Read(map, "fog", rs.FogColor);
         rs.FogDensity = doc.Read(map, "fogDensity", rs.FogDensity);
+        rs.NightSky = doc.Read(map, "nightSky", rs.NightSky);
+        rs.CloudCover = doc.Read(map, "clouds", rs.CloudCover);
     }
 
     void ReadMaterials(YamlMappingNode map)

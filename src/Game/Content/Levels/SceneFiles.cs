@@ -36,6 +36,14 @@ public static class SceneFiles
     /// <summary>The path of the named scene's file, or null when the scene is built in code.</summary>
     public static string? PathOf(string scene) => All().FirstOrDefault(p => SceneName(p) == scene);
 
+    static readonly Dictionary<string, string> registered = new(StringComparer.Ordinal);
+
+    /// <summary>The file the named scene was last registered from (a shipped one or a path given on the command line).</summary>
+    public static string? RegisteredPath(string scene)
+    {
+        lock (registered) return registered.GetValueOrDefault(scene);
+    }
+
     public static void RegisterAll(Engine engine)
     {
         foreach (var path in All()) Register(engine, path);
@@ -45,6 +53,7 @@ public static class SceneFiles
     public static string Register(Engine engine, string path)
     {
         var name = SceneName(path);
+        lock (registered) registered[name] = path;
         engine.Scenes.Register(name, _ => Load(engine, path));
         return name;
     }

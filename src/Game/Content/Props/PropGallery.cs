@@ -118,7 +118,7 @@ public static class PropGallery
     {
         rs.Ambient = new Color(0.05f, 0.06f, 0.09f); rs.SkyLight = new Color(0.12f, 0.14f, 0.22f); rs.FogDensity = 0.03f;
         rs.FogColor = new Color(0.04f, 0.05f, 0.08f);
-        rs.SkyDirection = Vector3.Normalize(new Vector3(0.5f, -0.6f, -0.6f));
+        rs.SkyDirection = Vector3.Normalize(new Vector3(0.45f, -0.33f, -0.8f));
         rs.NightSky = true;
         var grass = new Material("gallery grass", new Color(0.7f, 0.75f, 0.7f), ProceduralTextures.Get("grass")) { TextureScale = 0.25f };
         WorldKit.Block(e, "Ground", new Vector3(0, -0.1f, 6), new Vector3(80, 0.2f, 60), grass, root.Transform);
