@@ -63,6 +63,10 @@ public class WalkThroughTests : EngineTest
         var input = Path.Combine(dir, "walk.txt");
         File.WriteAllText(input, script);
         var dump = Path.Combine(dir, "dump.json");
+        // The consent question was answered on an earlier launch: the start screen goes on to the main menu.
+        Directory.CreateDirectory(Path.Combine(dir, "data"));
+        var prefsFile = Path.Combine(dir, "data", "prefs.json");
+        if (!File.Exists(prefsFile)) File.WriteAllText(prefsFile, "{\"AdConsent\":\"refused\"}");
         var args = new List<string> { "--frames", frames.ToString(CultureInfo.InvariantCulture), "--fixed-dt", "0.02", "--input", input,
             "--dump-state", dump, "--data-dir", Path.Combine(dir, "data") };
         args.AddRange(extra);

@@ -172,7 +172,7 @@ public class MenuFlowTests : FrontEndTest
     {
         Open("main");
         Assert.False(SceneLoading.Load(Engine, "game3"));
-        Assert.False(SceneLoading.LoadInBackground(Engine, "Policy"));
+        Assert.False(SceneLoading.LoadInBackground(Engine, "nowhere"));
         Tick(5);
         Assert.Equal("main", Scene);
         Assert.True(Log.Contains("there is no scene \"game3\""));

@@ -69,9 +69,15 @@ public class PauseAndKeysTests : FrontEndTest
         Assert.Equal("ButtonStart", nav.Focus!.GameObject.Name);
         Tap(Key.Down);
         Assert.Equal("IcoSetup", nav.Focus!.GameObject.Name);
-        Tap(Key.Up); Tap(Key.Up);   // off the top comes round to the bottom
+        Tap(Key.Up); Tap(Key.Up);   // off the top of the column comes round to its bottom
         Assert.Equal("ButtonExit", nav.Focus!.GameObject.Name);
+        Tap(Key.Down); Tap(Key.Up);   // the privacy button in the corner below, and back
+        Assert.Equal("ButtonExit", nav.Focus!.GameObject.Name);
+        Tap(Key.Down); Tap(Key.Up); Tap(Key.Up); Tap(Key.Up); Tap(Key.Up); Tap(Key.Up);
+        Assert.Equal("ButtonStart", nav.Focus!.GameObject.Name);
         Tap(Key.Tab);
+        Assert.NotEqual("ButtonStart", nav.Focus!.GameObject.Name);
+        Input.SetKey(Key.LeftShift, true); Tap(Key.Tab); Input.SetKey(Key.LeftShift, false);
         Assert.Equal("ButtonStart", nav.Focus!.GameObject.Name);
         Tap(Key.Down); Tap(Key.Enter);
         Tick();
