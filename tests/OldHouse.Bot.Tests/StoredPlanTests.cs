@@ -1,3 +1,4 @@
+using OldHouse.Game.State;
 using OldHouse.Game.Content.Levels;
 
 namespace OldHouse.Bot.Tests;

@@ -99,7 +99,9 @@ public class LevelToolsTests : EngineTest
     public void F4FliesAFreeCameraAndGivesThePlayerBack()
     {
         var body = Player.Transform.Position;
+        var eye = Camera.Active(Engine)!.Transform.Position;
         Press(Key.F4);
+        Assert.True(Vector3.Distance(eye, Camera.Active(Engine)!.Transform.Position) < 0.05f, $"it starts from the view the screen showed, {eye}, not {Camera.Active(Engine)!.Transform.Position}");
         Assert.True(tools.Flying);
         Assert.Equal("FreeCamera", Camera.Active(Engine)!.GameObject.Name);
         var start = Camera.Active(Engine)!.Transform.Position;

@@ -135,13 +135,14 @@ public sealed class LevelTools : Component
             SetPlayerControl(true);
             return;
         }
+        // Where the screen looks from now (before the free camera, which outranks every other, exists).
+        var from = Camera.Active(Engine);
         if (free == null)
         {
             var go = Engine.Create("FreeCamera", parent: Transform);
             go.AddComponent<Camera>().Priority = 1000;
             free = go.AddComponent<FreeCamera>();
         }
-        var from = Camera.Active(Engine);
         free.Place(from?.Transform.Position ?? Vector3.UnitY * 2, from?.Transform.Rotation ?? Quaternion.Identity);
         free.GetComponent<Camera>()!.Background = Engine.RenderSettings.FogColor;
         free.GameObject.SetActive(true);

@@ -48,6 +48,7 @@ public sealed partial class SceneFileLoader
         }
         if (doc.Get(map, "scale") != null) go.Transform.LocalScale = doc.Read(map, "scale", Vector3.One);
         if (doc.Get(map, "static") != null) go.IsStatic = doc.Read(map, "static", false);
+        if (doc.Get(map, "static") != null && !go.IsStatic) World.HunterBlock.MarkLoose(go);
         foreach (var (key, keyNode, value) in members) SetMember(go, kind, key, keyNode, value);
         if (!doc.Read(map, "active", true)) go.SetActive(false);
         return Remember(go, map);
