@@ -101,6 +101,7 @@ public static class Program
         {
             var plan = Plan.Load(options.Bot, scene, OldHouse.Game.Content.Levels.SceneFiles.FindFolder(), out var why);
             if (plan == null) { stderr.WriteLine($"OldHouse: --bot: {why}"); return 2; }
+            plan.Apply(options.Mode, options.Seed);
             bot = new PlayerBot(plan) { OnReport = r => { if (r.Reached) stdout.WriteLine("bot: " + r); } };
         }
         IInputDevice? player = bot != null ? bot : options.Monkey is { } m ? new Monkey(m) : null;

@@ -13,13 +13,28 @@ namespace OldHouse.Bot;
 /// </summary>
 public static class PlayerSurface
 {
-    public static NavSettings Settings() => new()
+    /// <summary>The player's capsule on the level's own bake grid (a level may choose a coarser cell for its grounds).</summary>
+    public static NavSettings Settings(Engine.Engine? engine = null)
     {
-        AgentRadius = PlayerPrefab.Radius,
-        AgentHeight = PlayerPrefab.Height,
-        StepHeight = 0.3f,          // the capsule's step offset
-        MaxSlope = 45f,
-    };
+        var level = engine?.GetSystem<NavigationWorld>()?.Settings;
+        return new NavSettings
+        {
+            AgentRadius = PlayerPrefab.Radius,
+            AgentHeight = PlayerPrefab.Height,
+            StepHeight = 0.3f,          // the capsule's step offset
+            MaxSlope = level?.MaxSlope ?? 45f,
+            CellSize = level?.CellSize ?? 0.1f,
+            MaxColumns = level?.MaxColumns ?? 1_500_000,
+        };
+    }
+
+    /// <summary>Whether an object (or a part under it) is among what the surface treats as walls.</summary>
+    public static bool Blocking(GameObject obj)
+    {
+        foreach (var c in obj.GetComponentsInChildren<Collider>())
+            if (Blocks(c)) return true;
+        return false;
+    }
 
     /// <summary>Bakes from the world as it stands; <paramref name="skip"/> leaves colliders out (the solver's opened doors).</summary>
     public static WalkableSurface Bake(Engine.Engine engine, Func<Collider, bool>? skip = null)
@@ -27,7 +42,7 @@ public static class PlayerSurface
         var list = new List<Collider>();
         foreach (var c in engine.FindObjectsOfType<Collider>())
             if (Blocks(c) && (skip == null || !skip(c))) list.Add(c);
-        return WalkableSurface.Bake(list, Settings(), engine.Log);
+        return WalkableSurface.Bake(list, Settings(engine), engine.Log);
     }
 
     /// <summary>What stops the player: solid, switched on, not a body that gets shoved or a hunter.</summary>

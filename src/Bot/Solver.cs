@@ -30,8 +30,8 @@ public static class Solver
     {
         public required GameObject Obj;
         public required Touchable Rule;
-        /// <summary>The item the rule wants in hand, "" for none, null when the solver cannot tell.</summary>
-        public string? Needs;
+        /// <summary>The items the rule accepts in hand (empty: none needed), null when the solver cannot tell.</summary>
+        public string[]? Needs;
         public required string Name;
     }
 
@@ -49,6 +49,7 @@ public static class Solver
         foreach (var e in PickupPlacement.All)
             if (!e.Counts && engine.Find(e.ObjectName) is { } go) pickups[e.Item] = (go, go.Transform.Position);
         var blockers = FindBlockers(engine);
+        bakes = null;
 
         // Greedy: open whatever can be opened until the target is in reach; then drop each opening the target does not need.
         var forbidden = new HashSet<Blocker>();
@@ -70,10 +71,10 @@ public static class Solver
         foreach (var rule in engine.FindObjectsOfType<Touchable>())
         {
             if (rule.GameObject.GetComponentInChildren<Collider>() == null) continue;
-            string? needs;
+            string[]? needs;
             switch (rule)
             {
-                case Door d: if (d.Open) continue; needs = d.Lock ? d.LockNameKey : ""; break;
+                case Door d: if (d.Open) continue; needs = d.Lock ? [d.LockNameKey] : []; break;
                 case ToolObstacle or GrabToolObstacle: needs = ToolOf(rule); break;
                 case DoorPanel: needs = null; break;
                 default: continue;
@@ -83,22 +84,49 @@ public static class Solver
         return list;
     }
 
-    /// <summary>Asks the obstacle's own rule which item it yields to, trying each in turn; the hand is put back after.</summary>
-    static string? ToolOf(Touchable rule)
+    /// <summary>Asks the obstacle's own rule which items it yields to, trying each in turn; the hand is put back after.</summary>
+    static string[]? ToolOf(Touchable rule)
     {
         var fits = rule.GetType().GetMethod("HandFits", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
         if (fits == null) return null;
         var held = VariblesGlobal.SelectObject;
         try
         {
+            VariblesGlobal.SelectObject = "";
+            if (fits.Invoke(rule, null) is true) return [];     // anything in hand will do (the nails)
+            var list = new List<string>();
             foreach (var item in Items)
             {
                 VariblesGlobal.SelectObject = item;
-                if (fits.Invoke(rule, null) is true) return item;
+                if (fits.Invoke(rule, null) is true) list.Add(item);
             }
-            return null;
+            return list.Count > 0 ? list.ToArray() : null;
         }
         finally { VariblesGlobal.SelectObject = held; }
+    }
+
+    /// <summary>For a rule that wants more than an item: the shared flag that would let an item fit, as a hint.</summary>
+    static string FlagHint(Touchable rule)
+    {
+        var fits = rule.GetType().GetMethod("HandFits", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
+        if (fits == null) return "";
+        var held = VariblesGlobal.SelectObject;
+        foreach (var f in typeof(VariblesGlobal).GetFields(BindingFlags.Public | BindingFlags.Static))
+        {
+            if (f.FieldType != typeof(int) || f.IsLiteral || f.IsInitOnly) continue;
+            var old = f.GetValue(null);
+            try
+            {
+                f.SetValue(null, 1);
+                foreach (var item in Items)
+                {
+                    VariblesGlobal.SelectObject = item;
+                    if (fits.Invoke(rule, null) is true) return $": {item} once {f.Name} is set";
+                }
+            }
+            finally { f.SetValue(null, old); VariblesGlobal.SelectObject = held; }
+        }
+        return "";
     }
 
     static (List<string> goals, List<Blocker> opened, string? impossible) Run(Engine.Engine engine, Vector3 feet, GameObject goal,
@@ -118,21 +146,24 @@ public static class Solver
             if (Near(surface, feet, goal, 0.75f, corners, flat: true)) { goals.Add("goto " + goal.Name); return (goals, opened, null); }
 
             Blocker? next = null;
+            string? tool = null;
             foreach (var b in blockers)
             {
                 if (openSet.Contains(b.Obj) || forbidden.Contains(b) || b.Needs == null) continue;
                 if (!InReach(surface, feet, b.Obj, b.Rule, corners)) continue;
-                if (b.Needs != "" && b.Needs != held && !(places.TryGetValue(b.Needs, out var at) && ItemInReach(surface, feet, pickupsAtStart[b.Needs].obj, at, corners))) continue;
+                tool = b.Needs.Length == 0 || b.Needs.Contains(held) ? held
+                    : b.Needs.FirstOrDefault(i => places.TryGetValue(i, out var at) && ItemInReach(surface, feet, at, corners));
+                if (tool == null) continue;
                 next = b;
                 break;
             }
-            if (next == null) return (goals, opened, Explain(engine, feet, goal, blockers, openSet, held, places, pickupsAtStart, forbidden));
+            if (next == null) return (goals, opened, Explain(engine, feet, goal, blockers, openSet, places, forbidden));
 
-            if (next.Needs != "" && next.Needs != held)
+            if (tool != held)
             {
-                goals.Add("take " + pickupsAtStart[next.Needs!].obj.Name);
-                if (held != "") places[held] = places[next.Needs!];   // swapped: the old item stays where the new one lay
-                held = next.Needs!;
+                goals.Add("take " + pickupsAtStart[tool!].obj.Name);
+                if (held != "") places[held] = places[tool!];   // swapped: the old item stays where the new one lay
+                held = tool!;
                 places.Remove(held);
             }
             goals.Add("use " + next.Name);
@@ -141,8 +172,19 @@ public static class Solver
         }
     }
 
-    static WalkableSurface Bake(Engine.Engine engine, HashSet<GameObject> open) =>
-        PlayerSurface.Bake(engine, c => { for (var t = c.GameObject.Transform; t != null; t = t.Parent) if (open.Contains(t.GameObject)) return true; return false; });
+    [ThreadStatic] static Dictionary<string, WalkableSurface>? bakes;
+    [ThreadStatic] static Engine.Engine? bakedFor;
+
+    /// <summary>The player's surface with these doors and obstacles opened; each set is baked once per solve.</summary>
+    static WalkableSurface Bake(Engine.Engine engine, HashSet<GameObject> open)
+    {
+        if (bakes == null || bakedFor != engine) { bakes = new(); bakedFor = engine; }
+        var key = string.Join("|", open.Select(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode).Order());
+        if (bakes.TryGetValue(key, out var s)) return s;
+        s = PlayerSurface.Bake(engine, c => { for (var t = c.GameObject.Transform; t != null; t = t.Parent) if (open.Contains(t.GameObject)) return true; return false; });
+        bakes[key] = s;
+        return s;
+    }
 
     static bool InReach(WalkableSurface s, Vector3 feet, GameObject obj, Touchable rule, List<Vector3> corners)
     {
@@ -151,9 +193,19 @@ public static class Solver
         return d is { } v && v <= Targets.Reach(rule) - Reachability.Margin + 0.3f;
     }
 
-    /// <summary>An item lies on a floor; it is in reach when the floor under it is joined to the player's by a walk.</summary>
-    static bool ItemInReach(WalkableSurface s, Vector3 feet, GameObject pickup, Vector3 at, List<Vector3> corners) =>
-        s.SamplePosition(at, 1.5f, out var floor) && s.Connected(feet, floor);
+    /// <summary>
+    /// An item is in reach when the player can walk within its reach and stands beside it, or the
+    /// floor under it is joined to his (reach alone would take a key through a wall).
+    /// </summary>
+    static bool ItemInReach(WalkableSurface s, Vector3 feet, Vector3 at, List<Vector3> corners)
+    {
+        var d = Reachability.Nearest(s, feet, at, at, corners);
+        if (d is not { } v || v > 3f - Reachability.Margin + 0.3f) return false;
+        var end = corners[^1];
+        // Beside it: on a table or a shelf, not on the floor above.
+        bool beside = Vector2.Distance(new(end.X, end.Z), new(at.X, at.Z)) <= 1.2f && at.Y - end.Y < 1.6f && end.Y - at.Y < 1f;
+        return beside || s.SamplePosition(at, 1.5f, out var floor) && s.Connected(feet, floor);
+    }
 
     static bool Near(WalkableSurface s, Vector3 feet, GameObject goal, float within, List<Vector3> corners, bool flat)
     {
@@ -163,8 +215,8 @@ public static class Solver
     }
 
     /// <summary>Why nothing more can be opened: for each door or obstacle in reach, the item it wants and where that is.</summary>
-    static string Explain(Engine.Engine engine, Vector3 feet, GameObject goal, List<Blocker> blockers, HashSet<GameObject> open, string held,
-        Dictionary<string, Vector3> places, Dictionary<string, (GameObject obj, Vector3 at)> pickups, HashSet<Blocker> forbidden)
+    static string Explain(Engine.Engine engine, Vector3 feet, GameObject goal, List<Blocker> blockers, HashSet<GameObject> open,
+        Dictionary<string, Vector3> places, HashSet<Blocker> forbidden)
     {
         var surface = Bake(engine, open);
         var corners = new List<Vector3>();
@@ -172,16 +224,18 @@ public static class Solver
         foreach (var b in blockers)
         {
             if (open.Contains(b.Obj) || forbidden.Contains(b) || !InReach(surface, feet, b.Obj, b.Rule, corners)) continue;
-            if (b.Needs == null) { why.Add($"{b.Name} opens by a rule the solver does not know ({b.Rule.GetType().Name})"); continue; }
-            if (!places.ContainsKey(b.Needs)) { why.Add($"{b.Name} needs {b.Needs}, which is not in the level"); continue; }
+            if (b.Needs == null) { why.Add($"{b.Name} opens by a rule the solver does not know ({b.Rule.GetType().Name}{FlagHint(b.Rule)})"); continue; }
+            var wants = string.Join(" or ", b.Needs);
+            var present = b.Needs.Where(places.ContainsKey).ToList();
+            if (present.Count == 0) { why.Add($"{b.Name} needs {wants}, which is not in the level"); continue; }
             var behind = blockers.Where(c => !open.Contains(c.Obj) && c.Needs != null).FirstOrDefault(c =>
             {
                 var s = Bake(engine, [.. open, c.Obj]);
-                return ItemInReach(s, feet, pickups[b.Needs].obj, places[b.Needs], corners);
+                return present.Any(i => ItemInReach(s, feet, places[i], corners));
             });
-            why.Add(behind == b ? $"{b.Name} needs {b.Needs}, which lies behind {b.Name} itself"
-                : behind != null ? $"{b.Name} needs {b.Needs}, which lies behind {behind.Name}"
-                : $"{b.Name} needs {b.Needs}, which the player cannot reach");
+            why.Add(behind == b ? $"{b.Name} needs {wants}, which lies behind {b.Name} itself"
+                : behind != null ? $"{b.Name} needs {wants}, which lies behind {behind.Name}"
+                : $"{b.Name} needs {wants}, which the player cannot reach");
         }
         var head = $"cannot reach {goal.Name}";
         return why.Count == 0 ? head + ": no door or obstacle in reach leads on" : head + ": " + string.Join("; ", why);

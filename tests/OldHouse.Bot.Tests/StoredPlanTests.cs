@@ -1,3 +1,4 @@
+using OldHouse.Game.State;
 using OldHouse.Game.Content.Levels;
 
 namespace OldHouse.Bot.Tests;
@@ -5,7 +6,7 @@ namespace OldHouse.Bot.Tests;
 /// <summary>
 /// Every plan kept beside the scene files is played: it must reach its last goal, or, when its
 /// first line says "# fails: REASON", fail with that reason. A change that makes a level
-/// unwinnable fails here.
+/// unwinnable fails here. A plan's "# mode:" and "# seed:" lines set the difficulty and the seed.
 /// </summary>
 public class StoredPlanTests : BotTest
 {
@@ -25,8 +26,8 @@ public class StoredPlanTests : BotTest
     public void AStoredPlanEndsAsItSays(string scene, string plan)
     {
         var p = StoredPlan(scene, plan);
-        var first = File.ReadLines(p.Source).FirstOrDefault(l => l.Trim().Length > 0)?.Trim() ?? "";
-        string? expected = first.StartsWith("# fails:") ? first["# fails:".Length..].Trim() : null;
+        string? expected = p.ExpectedFailure;
+        p.Apply();
         var bot = Play(scene, p, maxFrames: 60 * 600);
         if (expected == null) Assert.True(bot.Succeeded, $"{scene}/{plan}:\n{Describe(bot)}");
         else
