@@ -31,6 +31,7 @@ public class BrokenFileTests : EngineTest
         { "unknown room material", "plan:\n  storeys: [{ name: g }]\n  rooms: [{ name: A, rect: [0, 0, 1, 1], walls: velvet }]", 3, "walls", "unknown material \"velvet\"" },
         { "unknown parent", Before + "  - { name: B, kind: Box, parent: Nowhere }", 8, "parent", "no object \"Nowhere\"" },
         { "missing reference", Before + "  - { name: S, kind: AudioSourceSound, _audioSource: Nobody }", 8, "_audioSource", "no object named \"Nobody\"" },
+        { "unknown component", Before + "  - { name: B, kind: Box, components: [Glowing] }", 8, "components", "unknown component \"Glowing\"" },
         { "unknown section", Before + "props: []", 8, "props", "unknown key in the file" },
         { "opening on no shared wall", "plan:\n  storeys: [{ name: g }]\n  rooms: [{ name: A, rect: [0, 0, 1, 1] }, { name: B, rect: [5, 5, 6, 6] }]\n  openings: [{ between: [A, B], at: 0.5 }]",
             4, "between", "rooms \"A\" and \"B\" share no wall" },

@@ -85,6 +85,18 @@ public class SceneFileTests : EngineTest
     }
 
     [Fact]
+    public void AnObjectTakesExtraComponentsByNameAndTheirFields()
+    {
+        LoadText("""
+            objects:
+              - { name: Statue, kind: Box, components: [RotateCharacter, Pictures], Number: 3, static: false }
+            """);
+        var statue = Engine.Find("Statue")!;
+        Assert.NotNull(statue.GetComponent<RotateCharacter>());
+        Assert.Equal(3, statue.GetComponent<Pictures>()!.Number);
+    }
+
+    [Fact]
     public void EveryKindOfTheCatalogueBuildsWithItsDefaults()
     {
         foreach (var kind in PrefabCatalogue.Shared.Kinds)

@@ -15,7 +15,7 @@ public sealed partial class SceneFileLoader : IValueContext
 {
     static readonly string[] Sections = ["render", "materials", "plan", "lights", "sounds", "markers", "objects"];
     /// <summary>Keys of a placed object that are not parameters.</summary>
-    public static readonly string[] ObjectKeys = ["name", "kind", "tag", "layer", "position", "rotation", "scale", "parent", "active", "static"];
+    public static readonly string[] ObjectKeys = ["name", "kind", "tag", "layer", "position", "rotation", "scale", "parent", "active", "static", "components"];
 
     readonly Engine e;
     readonly YamlDoc doc;

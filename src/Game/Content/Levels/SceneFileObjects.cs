@@ -48,11 +48,31 @@ public sealed partial class SceneFileLoader
         }
         if (doc.Get(map, "scale") != null) go.Transform.LocalScale = doc.Read(map, "scale", Vector3.One);
         if (doc.Get(map, "static") != null) go.IsStatic = doc.Read(map, "static", false);
+        if (doc.Get(map, "components") is { } cn)
+            foreach (var item in doc.Sequence(cn, "components").Children)
+            {
+                var typeName = ValueReader.Scalar(doc, item, "components", "a component name");
+                var type = ComponentType(typeName) ?? throw doc.Error(item, "components", $"unknown component \"{typeName}\"");
+                if (go.Components.All(c => c.GetType() != type)) go.AddComponent((Component)Activator.CreateInstance(type)!);
+            }
         if (doc.Get(map, "static") != null && !go.IsStatic) World.HunterBlock.MarkLoose(go);
         foreach (var (key, keyNode, value) in members) SetMember(go, kind, key, keyNode, value);
         if (!doc.Read(map, "active", true)) go.SetActive(false);
         return Remember(go, map);
     }
+
+    static readonly Lazy<Dictionary<string, Type>> componentTypes = new(() =>
+    {
+        var d = new Dictionary<string, Type>(StringComparer.Ordinal);
+        foreach (var asm in new[] { typeof(Component).Assembly, typeof(SceneFileLoader).Assembly, typeof(OldHouse.Physics.PhysicsWorld).Assembly })
+            foreach (var t in asm.GetTypes())
+                if (typeof(Component).IsAssignableFrom(t) && !t.IsAbstract && t.IsPublic && t.GetConstructor(Type.EmptyTypes) != null)
+                    d.TryAdd(t.Name, t);
+        return d;
+    });
+
+    /// <summary>A component class of the engine or the game by its name, for an object's <c>components:</c> list.</summary>
+    public static Type? ComponentType(string name) => componentTypes.Value.GetValueOrDefault(name);
 
     static readonly Dictionary<(Type, string), MemberInfo?> memberCache = new();
 
