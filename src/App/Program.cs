@@ -45,6 +45,7 @@ public static class Program
             if (script == null) { stderr.WriteLine($"OldHouse: --input: {why}"); return 2; }
         }
 
+        if (!options.Headless) OldHouse.Game.Ui.Menus.StartFlow.WarmUp();
         var log = new ConsoleLog();
         var services = Services.ForDesktop(options.DataDir, log);
         var engine = new Engine.Engine(services);
