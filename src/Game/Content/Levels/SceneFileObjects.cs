@@ -27,7 +27,7 @@ public sealed partial class SceneFileLoader
         var values = new Dictionary<string, object?>(StringComparer.Ordinal);
         foreach (var p in kind.Params) values[p.Name] = p.Default;
         var members = new List<(string key, YamlNode keyNode, YamlNode value)>();
-        foreach (var entry in YamlDoc.Entries(map))
+        foreach (var entry in doc.Entries(map))
         {
             if (Array.IndexOf(ObjectKeys, entry.key) >= 0) continue;
             if (kind.Param(entry.key) is { } p) values[p.Name] = Convert(entry.value, p.Type, entry.key);
@@ -36,7 +36,13 @@ public sealed partial class SceneFileLoader
 
         var (pos, euler, parent) = Pose(map);
         if (at is { } a) { pos = a.pos; euler = new Vector3(0, a.yaw, 0) + euler; }
-        var go = kind.Build(new PrefabContext(e, name, pos, euler, parent, Materials, values));
+        GameObject go;
+        try { go = kind.Build(new PrefabContext(e, name, pos, euler, parent, Materials, values)); }
+        catch (Exception ex) when (ex is not SceneFileException)
+        {
+            // A builder that cannot cope with its values still fails as the file's fault, so nothing half-built stays.
+            throw doc.Error(kindNode, "kind", $"building \"{kind.Name}\" failed: {ex.GetType().Name}: {ex.Message}");
+        }
 
         if (givenName != null) go.Name = givenName;
         if (doc.Get(map, "tag") != null) go.Tag = doc.Require<string>(map, "tag");
