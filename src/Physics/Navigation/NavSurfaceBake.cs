@@ -47,8 +47,8 @@ public sealed partial class NavSurface
         Mark("erode");
         surf.ClearWalls(colliders);
         Mark("walls");
-        surf.CutErodedLinks();
-        Mark("cut");
+        surf.MarkKept();
+        Mark("kept");
         surf.BuildAllRects();
         Mark("rects");
         surf.Finish();
@@ -137,79 +137,69 @@ public sealed partial class NavSurface
     }
 
     /// <summary>
-    /// Chamfer distance (2 per straight step, 3 per diagonal) from the cells at the surface's edge,
-    /// then drops the cells closer to the edge than the agent radius.
+    /// Drops the cells nearer the surface's edge than the agent radius: chamfer distances (2 per straight
+    /// step, 3 per diagonal) grown outwards from the edge cells, as far as the radius reaches. The rows
+    /// are cut into bands that grow their distances at once, each from the edges within reach of it.
     /// </summary>
     void Erode()
     {
-        int count = NodeY.Length;
-        var dist = GC.AllocateUninitializedArray<ushort>(count);
-        for (int n = 0; n < count; n++)
-        {
-            bool edge = false;
-            for (int d = 0; d < 4; d++) if (Lnk[n * 4 + d] == NoLink) { edge = true; break; }
-            dist[n] = edge ? (ushort)0 : ushort.MaxValue;
-        }
-        // Forward: from -x, -x-z, -z, -z+x.
-        for (int iz = 0; iz < H; iz++)
-            for (int ix = 0; ix < W; ix++)
-            {
-                int col = ix + iz * W;
-                for (int n = ColStart[col]; n < ColStart[col + 1]; n++)
-                {
-                    if (dist[n] == 0) continue;
-                    int v = dist[n];
-                    int a = Nb(n, col, 0);
-                    if (a >= 0)
-                    {
-                        v = Math.Min(v, dist[a] + 2);
-                        int ad = Nb(a, col - 1, 3);
-                        if (ad >= 0) v = Math.Min(v, dist[ad] + 3);
-                    }
-                    int b = Nb(n, col, 3);
-                    if (b >= 0)
-                    {
-                        v = Math.Min(v, dist[b] + 2);
-                        int bd = Nb(b, col - W, 2);
-                        if (bd >= 0) v = Math.Min(v, dist[bd] + 3);
-                    }
-                    dist[n] = (ushort)Math.Min(v, ushort.MaxValue);
-                }
-            }
-        // Backward: from +x, +x+z, +z, +z-x.
-        for (int iz = H - 1; iz >= 0; iz--)
-            for (int ix = W - 1; ix >= 0; ix--)
-            {
-                int col = ix + iz * W;
-                for (int n = ColStart[col]; n < ColStart[col + 1]; n++)
-                {
-                    if (dist[n] == 0) continue;
-                    int v = dist[n];
-                    int a = Nb(n, col, 2);
-                    if (a >= 0)
-                    {
-                        v = Math.Min(v, dist[a] + 2);
-                        int ad = Nb(a, col + 1, 1);
-                        if (ad >= 0) v = Math.Min(v, dist[ad] + 3);
-                    }
-                    int b = Nb(n, col, 1);
-                    if (b >= 0)
-                    {
-                        v = Math.Min(v, dist[b] + 2);
-                        int bd = Nb(b, col + W, 0);
-                        if (bd >= 0) v = Math.Min(v, dist[bd] + 3);
-                    }
-                    dist[n] = (ushort)Math.Min(v, ushort.MaxValue);
-                }
-            }
-
         // An edge cell's centre is half a cell to one and a half cells from the edge, so a cell k steps
         // in is (k + 1/2) to (k + 3/2) cells away: about the agent radius at ledges. Never more than
         // the wall clearance, which the exact pass keeps at walls (the grid must not narrow a doorway).
         int steps = Math.Min((int)MathF.Round(Settings.AgentRadius / Cell - 0.5f), (int)MathF.Floor(Settings.WallClearance / Cell - 1.5f) + 1);
         int need = 2 * Math.Max(0, steps);
-        for (int n = 0; n < count; n++)
-            if (dist[n] < need) NodeCarve[n] = Eroded;
+        if (need == 0 || NodeY.Length == 0) return;
+        int reach = steps + 1;
+        int bands = Math.Clamp(H / 48, 1, 64);
+        Parallel.For(0, bands, band =>
+        {
+            int z0 = H * band / bands, z1 = H * (band + 1) / bands;
+            int ez0 = Math.Max(0, z0 - reach), ez1 = Math.Min(H, z1 + reach);
+            int first = ColStart[ez0 * W], last = ColStart[ez1 * W];
+            var dist = new byte[last - first];
+            Array.Fill(dist, (byte)255);
+            var buckets = new List<int>[need];
+            for (int i = 0; i < need; i++) buckets[i] = new List<int>();
+            for (int col = ez0 * W, end = ez1 * W; col < end; col++)
+                for (int n = ColStart[col]; n < ColStart[col + 1]; n++)
+                {
+                    int l = n * 4;
+                    if (Lnk[l] != NoLink && Lnk[l + 1] != NoLink && Lnk[l + 2] != NoLink && Lnk[l + 3] != NoLink) continue;
+                    dist[n - first] = 0;
+                    buckets[0].Add(n); buckets[0].Add(col);
+                }
+            for (int b = 0; b < need; b++)
+            {
+                var bucket = buckets[b];
+                for (int i = 0; i < bucket.Count; i += 2)
+                {
+                    int n = bucket[i], col = bucket[i + 1];
+                    if (dist[n - first] != b) continue;
+                    for (int d = 0; d < 4; d++)
+                    {
+                        int m = Nb(n, col, d);
+                        if (m < 0) continue;
+                        int mc = col + ColOffset(d);
+                        Relax(m, mc, b + 2);
+                        int e = (d + 1) & 3;
+                        int k = Nb(m, mc, e);
+                        if (k >= 0) Relax(k, mc + ColOffset(e), b + 3);
+                        e = (d + 3) & 3;
+                        k = Nb(m, mc, e);
+                        if (k >= 0) Relax(k, mc + ColOffset(e), b + 3);
+                    }
+                }
+            }
+            for (int n = ColStart[z0 * W], end = ColStart[z1 * W]; n < end; n++)
+                if (dist[n - first] < need) NodeCarve[n] = Eroded;
+
+            void Relax(int m, int mc, int nd)
+            {
+                if (nd >= need || m < first || m >= last || nd >= dist[m - first]) return;
+                dist[m - first] = (byte)nd;
+                buckets[nd].Add(m); buckets[nd].Add(mc);
+            }
+        });
     }
 
     /// <summary>
@@ -222,11 +212,12 @@ public sealed partial class NavSurface
         float clear = Settings.WallClearance, head = Settings.AgentHeight;
         float lowest = float.MaxValue, highest = float.MinValue;
         foreach (float y in NodeY) { if (y < lowest) lowest = y; if (y > highest) highest = y; }
-        foreach (var c in colliders)
+        // Shapes at once: they only ever drop cells, so two marking the same cell do no harm.
+        Parallel.ForEach(colliders, c =>
         {
-            if (!NavFootprint.TryGet(c, out var fp) || !fp.Upright) continue;
+            if (!NavFootprint.TryGet(c, out var fp) || !fp.Upright) return;
             // Only floors from MinY - head to MaxY - head have it in their way (not a slab under them).
-            if (fp.MaxY - head < lowest || fp.MinY - head >= highest) continue;
+            if (fp.MaxY - head < lowest || fp.MinY - head >= highest) return;
             ForColumnsNear(fp, clear, (col, _) =>
             {
                 for (int n = ColStart[col]; n < ColStart[col + 1]; n++)
@@ -236,7 +227,7 @@ public sealed partial class NavSurface
                     if (fp.MinY < y + head && fp.MaxY >= y + head) NodeCarve[n] = Eroded;
                 }
             });
-        }
+        });
     }
 
     /// <summary>Calls visit(column, distance) for each column whose centre lies within reach of a footprint.</summary>
@@ -264,32 +255,23 @@ public sealed partial class NavSurface
         }
     }
 
-    void CutErodedLinks()
+    /// <summary>
+    /// Marks the kept cells as waiting for a rectangle and the dropped ones as closed. Links into dropped
+    /// cells stay: everything that walks the links looks at the cell's rectangle first.
+    /// </summary>
+    void MarkKept()
     {
         int kept = 0;
         Parallel.For(0, H, () => 0, (iz, _, local) =>
         {
-            for (int col = iz * W, end = col + W; col < end; col++)
-                for (int n = ColStart[col]; n < ColStart[col + 1]; n++)
-                {
-                    if (NodeCarve[n] == Eroded) { NodeRect[n] = -1; continue; }
-                    local++;
-                    NodeRect[n] = -2;
-                    for (int d = 0; d < 4; d++)
-                    {
-                        int m = Nb(n, col, d);
-                        if (m >= 0 && NodeCarve[m] == Eroded) Lnk[n * 4 + d] = NoLink;
-                    }
-                }
+            for (int n = ColStart[iz * W], end = ColStart[(iz + 1) * W]; n < end; n++)
+            {
+                if (NodeCarve[n] == Eroded) { NodeRect[n] = -1; continue; }
+                NodeRect[n] = -2;
+                local++;
+            }
             return local;
         }, local => Interlocked.Add(ref kept, local));
-        // Links out of dropped cells go last: the pass above still reads them for their neighbours.
-        Parallel.For(0, H, iz =>
-        {
-            for (int col = iz * W, end = col + W; col < end; col++)
-                for (int n = ColStart[col]; n < ColStart[col + 1]; n++)
-                    if (NodeCarve[n] == Eroded) for (int d = 0; d < 4; d++) Lnk[n * 4 + d] = NoLink;
-        });
         WalkableCells = kept;
     }
 
