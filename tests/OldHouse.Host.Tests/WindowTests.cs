@@ -209,4 +209,17 @@ public class WindowTests : IDisposable
         Assert.True(files.Length >= 4, $"{files.Length} screenshots");
         Assert.EndsWith("shot-0000.png", files[0]);
     }
+
+    [WindowFact]
+    public void TheBotPlaysTheSameRunInTheWindowAndWithoutOne()
+    {
+        string Dump(string name, params string[] extra)
+        {
+            var path = Path.Combine(dir, name);
+            var (code, _, stderr) = AppProcess.Run([.. extra, "--scene", "gatehouse", "--bot", "escape", "--seed", "2", "--fixed-dt", "0.02", "--dump-state", path, "--data-dir", dir]);
+            Assert.True(code == 0, stderr);
+            return File.ReadAllText(path);
+        }
+        Assert.Equal(Dump("window.json"), Dump("headless.json", "--headless"));
+    }
 }
