@@ -48,6 +48,7 @@ public static class Program
         if (!options.Headless) OldHouse.Game.Ui.Menus.StartFlow.WarmUp();
         var log = new ConsoleLog();
         var services = Services.ForDesktop(options.DataDir, log);
+        if (options.Monkey != null) { services.Links = new NoLinkOpener(log); services.Http = new OfflineHttp(); }
         var engine = new Engine.Engine(services);
         OldHouse.Physics.PhysicsWorld.Install(engine);
         OldHouse.Physics.Navigation.NavigationWorld.Install(engine);
@@ -123,7 +124,7 @@ public static class Program
                 Scene = scene, Width = options.Width, Height = options.Height, Fullscreen = options.Fullscreen,
                 Frames = options.Frames, ScreenshotPath = options.Screenshot, FixedDt = options.FixedDt,
                 Input = script, Device = player, DumpStatePath = options.DumpState,
-                ShotsEvery = options.ShotsEvery, ShotsDir = options.ShotsDir,
+                ShotsEvery = options.ShotsEvery, ShotsDir = options.ShotsDir, PerfReportPath = options.PerfReport,
             });
         }
         if (bot == null || code == 1) return code;
