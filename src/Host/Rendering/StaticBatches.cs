@@ -18,6 +18,8 @@ internal sealed class StaticBatches
         public required OldHouse.Engine.Mesh Mesh { get; init; }
         public Vector3 Min { get; init; }
         public Vector3 Max { get; init; }
+        /// <summary>The rooms (or the outdoors) it is seen from; null where the scene has no room plan.</summary>
+        public int[]? Zones { get; init; }
         public Vector3 Center => (Min + Max) / 2;
         public float Radius => (Max - Min).Length() / 2;
     }
@@ -56,7 +58,7 @@ internal sealed class StaticBatches
         }
     }
 
-    public void Rebuild(IEnumerable<MeshRenderer> renderers)
+    public void Rebuild(IEnumerable<MeshRenderer> renderers, RoomPortals? rooms = null)
     {
         foreach (var b in batches) gpu.Release(b.Mesh);
         foreach (var b in depth) gpu.Release(b.Mesh);
@@ -65,35 +67,40 @@ internal sealed class StaticBatches
         members.Clear();
 
         // Pieces in world space: a mesh that crosses cell lines is cut so that each cell gets its part.
-        var groups = new Dictionary<(OldHouse.Engine.Material, (int, int)), List<OldHouse.Engine.Mesh>>();
+        var groups = new Dictionary<(OldHouse.Engine.Material, (int, int), int[]?), List<OldHouse.Engine.Mesh>>(new GroupKey());
+        var zoning = rooms != null ? new ZoneSplitter(rooms) : null;
         var cells = new Dictionary<(int, int), List<OldHouse.Engine.Mesh>>();
         foreach (var r in renderers)
         {
             if (!Batchable(r)) continue;
             var mesh = r.Mesh!;
             var world = new MeshBuilder(mesh.Name).Add(mesh, r.Transform.LocalToWorldMatrix, OldHouse.Engine.Color.White).ToMesh();
-            foreach (var (cell, piece) in CellSplitter.Split(world, CellSize))
+            foreach (var (cell, whole) in CellSplitter.Split(world, CellSize))
             {
-                var key = (r.Material!, cell);
-                if (!groups.TryGetValue(key, out var list)) groups[key] = list = new();
-                list.Add(piece);
+                foreach (var (zones, piece) in zoning?.Split(whole, r.Material!.DoubleSided) ?? [(null, whole)])
+                {
+                    var key = (r.Material!, cell, zones);
+                    if (!groups.TryGetValue(key, out var list)) groups[key] = list = new();
+                    list.Add(piece);
+                }
+                var piece0 = whole;
                 if (!r.Material!.DoubleSided)
                 {
                     if (!cells.TryGetValue(cell, out var c)) cells[cell] = c = new();
-                    c.Add(piece);
+                    c.Add(piece0);
                 }
             }
             r.Batched = true;
             members.Add(new Member(r, mesh, mesh.Version, r.Transform.Version));
         }
-        foreach (var ((material, _), list) in groups)
-            Merge(list, material, batches);
+        foreach (var ((material, _, zones), list) in groups)
+            Merge(list, material, zones, batches);
         foreach (var (_, list) in cells)
-            Merge(list, null, depth);
+            Merge(list, null, null, depth);
         Dirty = false;
     }
 
-    static void Merge(List<OldHouse.Engine.Mesh> pieces, OldHouse.Engine.Material? material, List<Batch> into)
+    static void Merge(List<OldHouse.Engine.Mesh> pieces, OldHouse.Engine.Material? material, int[]? zones, List<Batch> into)
     {
         string name = "static:" + (material?.Name ?? "depth");
         var builder = new MeshBuilder(name);
@@ -101,19 +108,29 @@ internal sealed class StaticBatches
         {
             if (builder.VertexCount > 0 && builder.VertexCount + mesh.Vertices.Length > MaxVertices)
             {
-                into.Add(Make(builder, material));
+                into.Add(Make(builder, material, zones));
                 builder = new MeshBuilder(name);
             }
             builder.Add(mesh, Matrix4x4.Identity, OldHouse.Engine.Color.White);
         }
-        if (builder.VertexCount > 0) into.Add(Make(builder, material));
+        if (builder.VertexCount > 0) into.Add(Make(builder, material, zones));
     }
 
-    static Batch Make(MeshBuilder b, OldHouse.Engine.Material? material)
+    static Batch Make(MeshBuilder b, OldHouse.Engine.Material? material, int[]? zones)
     {
         var mesh = b.ToMesh();
         var (min, max) = mesh.Bounds;
-        return new Batch { Material = material, Mesh = mesh, Min = min, Max = max };
+        return new Batch { Material = material, Mesh = mesh, Min = min, Max = max, Zones = zones };
+    }
+
+    /// <summary>Groups by material (by reference), cell and zone set (by content: ZoneSplitter shares equal sets).</summary>
+    sealed class GroupKey : IEqualityComparer<(OldHouse.Engine.Material, (int, int), int[]?)>
+    {
+        public bool Equals((OldHouse.Engine.Material, (int, int), int[]?) a, (OldHouse.Engine.Material, (int, int), int[]?) b) =>
+            ReferenceEquals(a.Item1, b.Item1) && a.Item2 == b.Item2 && ReferenceEquals(a.Item3, b.Item3);
+        public int GetHashCode((OldHouse.Engine.Material, (int, int), int[]?) k) =>
+            HashCode.Combine(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(k.Item1), k.Item2,
+                k.Item3 == null ? 0 : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(k.Item3));
     }
 
     /// <summary>All batched triangles as one mesh in world space (the benchmark's floor).</summary>
