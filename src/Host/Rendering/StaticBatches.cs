@@ -29,6 +29,9 @@ internal sealed class StaticBatches
     /// <summary>Side of a floor-plan cell in metres: about a room or two.</summary>
     public const float CellSize = 16f;
     const int MaxVertices = ushort.MaxValue;
+    static readonly int[] Shared = [-1];
+    /// <summary>Fewer triangles than this of a material in a cell go with the shared batch, not one of their room's own.</summary>
+    public const int MinOwnTriangles = 600;
     readonly List<Batch> batches = new();
     readonly List<Batch> depth = new();
     readonly List<Member> members = new();
@@ -69,6 +72,7 @@ internal sealed class StaticBatches
         // Pieces in world space: a mesh that crosses cell lines is cut so that each cell gets its part.
         var groups = new Dictionary<(OldHouse.Engine.Material, (int, int), int[]?), List<OldHouse.Engine.Mesh>>(new GroupKey());
         var zoning = rooms != null ? new ZoneSplitter(rooms) : null;
+        var sharedZones = new Dictionary<(OldHouse.Engine.Material, (int, int)), SortedSet<int>>();
         var cells = new Dictionary<(int, int), List<OldHouse.Engine.Mesh>>();
         foreach (var r in renderers)
         {
@@ -79,9 +83,18 @@ internal sealed class StaticBatches
             {
                 foreach (var (zones, piece) in zoning?.Split(whole, r.Material!.DoubleSided) ?? [(null, whole)])
                 {
-                    var key = (r.Material!, cell, zones);
+                    // What one room alone sees gets its own batch; what several see (walls between, the
+                    // yard's side) shares one per material and cell, drawn when any of them shows:
+                    // a batch per combination would cost more draws than it saves.
+                    var own = zones == null || zones.Length == 1 ? zones : Shared;
+                    var key = (r.Material!, cell, own);
                     if (!groups.TryGetValue(key, out var list)) groups[key] = list = new();
                     list.Add(piece);
+                    if (own == Shared)
+                    {
+                        if (!sharedZones.TryGetValue((r.Material!, cell), out var u)) sharedZones[(r.Material!, cell)] = u = new();
+                        u.UnionWith(zones!);
+                    }
                 }
                 var piece0 = whole;
                 if (!r.Material!.DoubleSided)
@@ -93,8 +106,20 @@ internal sealed class StaticBatches
             r.Batched = true;
             members.Add(new Member(r, mesh, mesh.Version, r.Transform.Version));
         }
-        foreach (var ((material, _, zones), list) in groups)
-            Merge(list, material, zones, batches);
+        // A room's own batch pays for its draw only when it holds enough to be worth skipping.
+        foreach (var key in groups.Keys.ToList())
+        {
+            var (material, cell, zones) = key;
+            if (zones == null || zones == Shared || groups[key].Sum(m => m.Indices.Length) / 3 >= MinOwnTriangles) continue;
+            var sharedKey = (material, cell, Shared);
+            if (!groups.TryGetValue(sharedKey, out var into)) groups[sharedKey] = into = new();
+            into.AddRange(groups[key]);
+            groups.Remove(key);
+            if (!sharedZones.TryGetValue((material, cell), out var u)) sharedZones[(material, cell)] = u = new();
+            u.UnionWith(zones);
+        }
+        foreach (var ((material, cell, zones), list) in groups)
+            Merge(list, material, zones == Shared ? [.. sharedZones[(material, cell)]] : zones, batches);
         foreach (var (_, list) in cells)
             Merge(list, null, null, depth);
         Dirty = false;
