@@ -110,12 +110,12 @@ public class Game2HuntersTests : Game2Level
         bool heels = false;
         Assert.True(Host.RunUntil(() =>
         {
-            if (Vector3.Distance(dog.Transform.Position, pa.Transform.Position) < 6f && Vector3.Distance(pa.Transform.Position, new Vector3(-26, 0, 8)) > 8f) heels = true;
+            if (Vector3.Distance(dog.Transform.Position, pa.Transform.Position) < 6f && Vector3.Distance(pa.Transform.Position, new Vector3(7, 0, 18)) > 8f) heels = true;
             return VariblesGlobal.game2_PosGrandPA == 1;
         }, 5000), $"grandpa at {pa.Transform.Position}");
         Assert.True(heels, "the dog walked with the grandpa");
         Assert.Null(Engine.Find("game2PaTrigger"));
-        var places = new[] { new Vector3(23.4f, 0, 21.4f), new Vector3(6, 0, 9) };
+        var places = new[] { new Vector3(23.4f, 0, 21.4f), new Vector3(8, 0, 12) };
         var seen = new HashSet<int>();
         Host.RunUntil(() =>
         {
