@@ -64,7 +64,10 @@ public sealed class NavigationBench : IBenchmark
         host.Tick(1);
         NavSurface.Trace = null;
         Console.WriteLine("  carve stages (median us): " + string.Join(", ", stages.Select(kv => $"{kv.Key} {Median(kv.Value):0}")));
-        Console.WriteLine($"carve update (a crate moved, or a door shut or opened): median {Median(carves) * 1000:0} us, worst {carves.Max() * 1000:0} us over {carves.Count} updates (aim <= 1 ms)");
+        // The first updates compile their code paths; the figures are of the ones after.
+        var warm = carves.Skip(10).ToList();
+        Console.WriteLine($"carve update (a crate moved, or a door shut or opened): median {Median(warm) * 1000:0} us, 99th {Percentile(warm, 0.99) * 1000:0} us, " +
+                          $"worst {warm.Max() * 1000:0} us over {warm.Count} updates (aim <= 1 ms); first {carves[0] * 1000:0} us");
 
         var from = new Vector3(70, 0, -70);
         var to = new Vector3(-25, 3, 25);
@@ -80,18 +83,8 @@ public sealed class NavigationBench : IBenchmark
             nav.CalculatePath(from, to, corners);
             times.Add(sw.Elapsed.TotalMilliseconds);
         }
-        if (Environment.GetEnvironmentVariable("NAVDBG") != null)
-        {
-            Console.WriteLine("  first: " + string.Join(" ", corners));
-            nav.CalculatePath(from, to, corners);
-            Console.WriteLine("  second: " + string.Join(" ", corners));
-            foreach (var (a, b) in new[] { (from, to), (new Vector3(60, 0, 60), new Vector3(-60, 0, -60)), (from, new Vector3(0,0,-40)), (from, new Vector3(0,0,-20)), (new Vector3(0,0,-20), new Vector3(-5, 0, -6)), (new Vector3(-5, 0, -6), to), (new Vector3(-5, 0, -6), new Vector3(-5, 3, 2)) })
-            {
-                var st = nav.CalculatePath(a, b, corners);
-                Console.WriteLine($"  {a} -> {b}: {st}, ends {(corners.Count > 0 ? corners[^1] : default)} connected {nav.Connected(a, b)}");
-            }
-        }
-        Console.WriteLine($"path yard corner -> upper floor far corner: {status}, {corners.Count} corners, {length:0.0} units; median {Median(times) * 1000:0} us, worst {times.Max() * 1000:0} us (aim <= 1 ms)");
+        Console.WriteLine($"path yard corner -> upper floor far corner: {status}, {corners.Count} corners, {length:0.0} units; median {Median(times) * 1000:0} us, " +
+                          $"99th {Percentile(times, 0.99) * 1000:0} us, worst {times.Max() * 1000:0} us (aim <= 1 ms)");
 
         var starts = new[] { new Vector3(25, 0, 25), new Vector3(25, 0, -25), new Vector3(-5, 0, -25), new Vector3(60, 0, 60) };
         var goals = new[] { new Vector3(-25, 3, 25), new Vector3(-25, 0, 5), new Vector3(25, 0, 15), new Vector3(-60, 0, -60) };

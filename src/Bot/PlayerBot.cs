@@ -53,6 +53,13 @@ public sealed partial class PlayerBot : IInputDevice
         if (!begun) { Begin(engine, goal); begun = true; goalStart = now; }
 
         if (goal.Kind == GoalKind.Scene) { SceneGoal(engine, goal, now); return; }
+        if (goal.Kind is GoalKind.Click or GoalKind.Wait && now - goalStart <= GoalSeconds)
+        {
+            if (VariblesGlobal.tCanvasBlood == 1) { Fail(engine, goal, Reasons.Caught); return; }
+            // The menus have no player: these goals need none.
+            if (Step(engine, raw, goal, now) is { } m) { if (m.reached) Reach(engine, goal); else Fail(engine, goal, m.reason); }
+            return;
+        }
         if (!body.Refresh(engine))
         {
             // A walk that ends the level (into the far end of the bridge) lands in the ending the next goal waits for.

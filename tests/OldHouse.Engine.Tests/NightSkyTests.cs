@@ -28,9 +28,9 @@ public class NightSkyTests : EngineTest
     }
 
     [Fact]
-    public void The_sky_pieces_are_finite_and_the_clouds_follow_their_cover()
+    public void The_sky_pieces_are_finite_and_the_clouds_and_stars_follow_the_cover()
     {
-        foreach (var m in new[] { NightSky.Dome(new Color(0.03f, 0.03f, 0.05f)), NightSky.Stars(), NightSky.Moon(), NightSky.Halo(), NightSky.Clouds() })
+        foreach (var m in new[] { NightSky.Dome(new Color(0.03f, 0.03f, 0.05f)), NightSky.Stars(), NightSky.Moon(), NightSky.Halo() })
         {
             Assert.True(m.TriangleCount > 0, m.Name);
             foreach (var v in m.Vertices) Assert.True(float.IsFinite(v.X + v.Y + v.Z) && v.Length() < 1.5f, m.Name);
@@ -38,7 +38,7 @@ public class NightSkyTests : EngineTest
         }
         static float Covered(float cover)
         {
-            var t = NightSky.CloudTexture(cover);
+            var t = NightSky.SkyTexture(cover);
             float sum = 0;
             for (int y = 0; y < t.Height; y += 4) for (int x = 0; x < t.Width; x += 4) sum += t.GetPixel(x, y).A;
             return sum / (t.Width / 4 * (t.Height / 4));
@@ -46,5 +46,7 @@ public class NightSkyTests : EngineTest
         float clear = Covered(0.05f), half = Covered(0.5f), overcast = Covered(1f);
         Assert.True(clear < half && half < overcast, $"{clear} {half} {overcast}");
         Assert.True(clear < 0.1f && overcast > 0.5f, $"{clear} {overcast}");
+        // A star behind a cloud is left out: a cloudy sky has fewer of them.
+        Assert.True(NightSky.Stars(sky: NightSky.SkyTexture(1f)).TriangleCount < NightSky.Stars(sky: NightSky.SkyTexture(0f)).TriangleCount / 2);
     }
 }

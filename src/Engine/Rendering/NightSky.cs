@@ -5,7 +5,7 @@ namespace OldHouse.Engine;
 /// <summary>
 /// The night sky's pieces, built headless and drawn by the host around the camera: a dome that
 /// darkens from the fog's colour at the horizon to deep blue overhead, stars, the moon with its
-/// halo, and a layer of clouds that turns slowly. Every piece is of radius about 1; the host
+/// halo, and clouds, which turn slowly round the zenith with the stars. Every piece is of radius about 1; the host
 /// scales it out to just inside the camera's far plane.
 /// </summary>
 public static class NightSky
@@ -36,39 +36,49 @@ public static class NightSky
     }
 
     static readonly Color Zenith = new(0.012f, 0.016f, 0.04f);
+    /// <summary>How much darker a clear patch of sky is than a cloud at the same height (the sky texture's clear colour).</summary>
+    static readonly Color Clear = new(0.17f, 0.2f, 0.38f);
 
-    /// <summary>The dome: fog colour below and at the horizon, a little glow above it, deep blue overhead.</summary>
+    /// <summary>Where a direction of the sky falls on the cloud texture: the clouds crowd towards the horizon as a real layer does.</summary>
+    public static Vector2 CloudUv(Vector3 dir) => new Vector2(dir.X, dir.Z) / (MathF.Max(dir.Y, 0) + 0.3f) * 0.45f;
+
+    /// <summary>
+    /// The dome with its clouds in one opaque draw: the vertex colour is the colour of a cloud at
+    /// that height, the sky texture darkens it to clear sky between the clouds. Fog colour below
+    /// and at the horizon, deep blue overhead.
+    /// </summary>
     public static Mesh Dome(Color fog)
     {
-        const int seg = 24, rings = 10;
-        var v = new List<Vector3>(); var c = new List<Color>(); var idx = new List<int>();
+        const int seg = 32, rings = 12;
+        var v = new List<Vector3>(); var c = new List<Color>(); var uv = new List<Vector2>(); var idx = new List<int>();
         var horizon = new Color(MathF.Max(fog.R, 0.03f) * 1.25f, MathF.Max(fog.G, 0.035f) * 1.25f, MathF.Max(fog.B, 0.06f) * 1.25f);
         for (int r = 0; r <= rings; r++)
         {
             // From below the horizon (-20°) up to the zenith.
             float el = (-20f + 110f * r / rings) * MathF.PI / 180f;
             float t = Math.Clamp(MathF.Sin(el) / 0.6f, 0, 1);
-            var col = el < 0 ? fog : Color.Lerp(horizon, Zenith, MathF.Sqrt(t));
-            for (int s = 0; s <= seg; s++)
+            var sky = el < 0 ? fog : Color.Lerp(horizon, Zenith, MathF.Sqrt(t));
+            var col = new Color(MathF.Min(1, sky.R / Clear.R), MathF.Min(1, sky.G / Clear.G), MathF.Min(1, sky.B / Clear.B));
+            for (int s2 = 0; s2 <= seg; s2++)
             {
-                float a = MathF.Tau * s / seg;
-                v.Add(new Vector3(MathF.Cos(el) * MathF.Sin(a), MathF.Sin(el), MathF.Cos(el) * MathF.Cos(a)));
-                c.Add(col);
+                float a = MathF.Tau * s2 / seg;
+                var d = new Vector3(MathF.Cos(el) * MathF.Sin(a), MathF.Sin(el), MathF.Cos(el) * MathF.Cos(a));
+                v.Add(d); c.Add(col); uv.Add(CloudUv(d));
             }
         }
         for (int r = 0; r < rings; r++)
-            for (int s = 0; s < seg; s++)
+            for (int s2 = 0; s2 < seg; s2++)
             {
-                int i0 = r * (seg + 1) + s, i1 = i0 + 1, i2 = i0 + seg + 1, i3 = i2 + 1;
+                int i0 = r * (seg + 1) + s2, i1 = i0 + 1, i2 = i0 + seg + 1, i3 = i2 + 1;
                 if (r < rings - 1) { idx.Add(i0); idx.Add(i2); idx.Add(i3); }
                 idx.Add(i0); idx.Add(i3); idx.Add(i1);
             }
-        // A skirt straight down, so no gap shows under the horizon.
-        return Finish("night sky dome", v, c, idx, skirt: (seg + 1, fog));
+        var fogCol = new Color(MathF.Min(1, fog.R / Clear.R), MathF.Min(1, fog.G / Clear.G), MathF.Min(1, fog.B / Clear.B));
+        return Finish("night sky dome", v, c, idx, skirt: (seg + 1, fogCol), uv: uv);
     }
 
     /// <summary>Seeded stars over the upper sky, fading into the haze near the horizon.</summary>
-    public static Mesh Stars(int count = 700, int seed = 11)
+    public static Mesh Stars(int count = 700, int seed = 11, Texture? sky = null)
     {
         var rnd = new Random(seed);
         var v = new List<Vector3>(); var c = new List<Color>(); var idx = new List<int>();
@@ -81,6 +91,8 @@ public static class NightSky
             float mag = MathF.Pow((float)rnd.NextDouble(), 3);
             float size = 0.0018f + 0.0028f * mag;
             float bright = (0.35f + 0.65f * mag) * Math.Clamp((y - 0.02f) / 0.25f, 0, 1);
+            // The stars turn with the clouds, so a star behind one is simply left out.
+            if (sky != null) bright *= 1 - CloudAt(sky, CloudUv(d));
             if (bright < 0.03f) continue;
             float warm = (float)rnd.NextDouble();
             var col = new Color(0.8f + 0.2f * warm, 0.85f, 1f - 0.15f * warm, bright);
@@ -155,58 +167,46 @@ public static class NightSky
         return Finish("night sky halo", v, c, idx);
     }
 
-    /// <summary>The cloud layer: a cap bending down towards the horizon, its edge fading out; UVs tile the cloud texture.</summary>
-    public static Mesh Clouds()
-    {
-        const int n = 16;
-        var v = new List<Vector3>(); var c = new List<Color>(); var uv = new List<Vector2>(); var idx = new List<int>();
-        for (int i = 0; i <= n; i++)
-            for (int j = 0; j <= n; j++)
-            {
-                float x = -1 + 2f * i / n, z = -1 + 2f * j / n;
-                float d2 = x * x + z * z;
-                v.Add(new Vector3(x * 0.98f, 0.45f - 0.42f * d2, z * 0.98f));
-                uv.Add(new Vector2(x * 1.5f, z * 1.5f));
-                c.Add(new Color(1, 1, 1, Math.Clamp((1 - d2) * 1.6f, 0, 1)));
-            }
-        for (int i = 0; i < n; i++)
-            for (int j = 0; j < n; j++)
-            {
-                int a = i * (n + 1) + j, b = a + 1, cc = a + n + 1, d = cc + 1;
-                idx.AddRange([a, cc, d, a, d, b]);
-            }
-        var normals = Enumerable.Repeat(-Vector3.UnitY, v.Count).ToArray();
-        return new Mesh("night sky clouds", v.ToArray(), normals, uv.ToArray(), idx.ToArray(), c.ToArray());
-    }
-
-    /// <summary>Soft clouds for a night sky: dark grey-blue, lighter at their thin edges; <paramref name="cover"/> 0 clear to 1 overcast.</summary>
-    public static Texture CloudTexture(float cover)
+    /// <summary>
+    /// The sky texture: the clear colour between soft clouds, white where they are thick (the
+    /// dome's colour then shows as it is); <paramref name="cover"/> 0 clear to 1 overcast.
+    /// The alpha keeps how thick the cloud is, for the stars.
+    /// </summary>
+    public static Texture SkyTexture(float cover)
     {
         const int size = 128;
-        var t = new Texture("night clouds", size, size);
-        float threshold = 0.62f - 0.35f * Math.Clamp(cover, 0, 1);
+        var t = new Texture("night sky", size, size);
+        float threshold = 0.64f - 0.36f * Math.Clamp(cover, 0, 1);
         for (int y = 0; y < size; y++)
             for (int x = 0; x < size; x++)
             {
                 float u = (x + 0.5f) / size, w = (y + 0.5f) / size;
                 float n = Fbm(u, w);
-                float a = Math.Clamp((n - threshold) * 4f, 0, 1);
-                float thin = 1 - a;
-                t.SetPixel(x, y, new Color(0.09f + 0.12f * thin, 0.1f + 0.13f * thin, 0.14f + 0.15f * thin, a * 0.92f));
+                float a = cover <= 0 ? 0 : Math.Clamp((n - threshold) * 4f, 0, 1);
+                // Thick cloud a little darker in its heart, lighter at its thin edges.
+                float k = a * (0.85f + 0.15f * MathF.Sin(a * MathF.PI));
+                var c = Color.Lerp(Clear, Color.White, k);
+                t.SetPixel(x, y, new Color(c.R, c.G, c.B, a));
             }
         return t;
     }
 
-    static Mesh Finish(string name, List<Vector3> v, List<Color> c, List<int> idx, (int ring, Color colour)? skirt = null)
+    static float CloudAt(Texture t, Vector2 uv)
+    {
+        float u = uv.X - MathF.Floor(uv.X), v = uv.Y - MathF.Floor(uv.Y);
+        return t.GetPixel(Math.Min(t.Width - 1, (int)(u * t.Width)), Math.Min(t.Height - 1, (int)(v * t.Height))).A;
+    }
+
+    static Mesh Finish(string name, List<Vector3> v, List<Color> c, List<int> idx, (int ring, Color colour)? skirt = null, List<Vector2>? uv = null)
     {
         if (skirt is { } sk)
         {
             int b = v.Count;
-            for (int s = 0; s < sk.ring; s++) { var p = v[s]; v.Add(new Vector3(p.X, -1, p.Z)); c.Add(sk.colour); }
+            for (int s = 0; s < sk.ring; s++) { var p = v[s]; v.Add(new Vector3(p.X, -1, p.Z)); c.Add(sk.colour); uv?.Add(uv[s]); }
             for (int s = 0; s + 1 < sk.ring; s++) idx.AddRange([b + s, s, s + 1, b + s, s + 1, b + s + 1]);
         }
         var normals = v.Select(p => p.LengthSquared() > 0 ? -Vector3.Normalize(p) : Vector3.UnitY).ToArray();
-        var uvs = new Vector2[v.Count];
+        var uvs = uv?.ToArray() ?? new Vector2[v.Count];
         return new Mesh(name, v.ToArray(), normals, uvs, idx.ToArray(), c.ToArray());
     }
 

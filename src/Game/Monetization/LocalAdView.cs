@@ -1,5 +1,6 @@
 using System.Numerics;
 using OldHouse.Engine;
+using OldHouse.Game.Ui.Kit;
 
 namespace OldHouse.Game.Monetization;
 
@@ -26,6 +27,9 @@ public sealed class LocalAdView : Component
     Action? onInterstitialClosed;
     Action<bool, string>? onRewarded;
     float rewardedLeft, timeScaleBeforeRewarded = 1f;
+    // A key that closes an ad acts after every Update of the frame, so the same key press cannot
+    // also reach what lies below (the pause menu opens on Escape too).
+    bool keyClose, keySkip;
 
     public bool BannerShowing => banner.ActiveSelf;
     public bool InterstitialShowing => interstitial.ActiveSelf;
@@ -84,6 +88,8 @@ public sealed class LocalAdView : Component
         cimg.Outline = 2; cimg.OutlineColor = UiBits.Ink;
         close.AddComponent<Button>().AddListener(CloseInterstitial);
         UiBits.Label(UiBits.Fill(close, "Text"), "×", 36);
+        // Keys close it too, and while it shows they reach nothing below (no pause menu under an ad).
+        Keys(interstitial, close, () => keyClose = true);
         interstitial.SetActive(false);
 
         // Rewarded video: a card with a countdown and a skip button.
@@ -104,8 +110,17 @@ public sealed class LocalAdView : Component
         UiBits.Paint(skip, new Color(0.08f, 0.08f, 0.09f, 0.95f), ImageShape.Circle).Outline = 2;
         skip.AddComponent<Button>().AddListener(() => FinishRewarded(false));
         UiBits.Label(UiBits.Fill(skip, "Text"), "×", 36);
+        Keys(rewarded, skip, () => keySkip = true);
         rewarded.SetActive(false);
         Layout();
+    }
+
+    static void Keys(GameObject layer, GameObject button, Action back)
+    {
+        var focus = button.AddComponent<MenuButton>();
+        var nav = layer.AddComponent<MenuNavigator>();
+        nav.DefaultFocus = focus;
+        nav.Back = back;
     }
 
     static void Badge(GameObject parent, Vector2 anchor, Vector2 position, float scale)
@@ -181,6 +196,12 @@ public sealed class LocalAdView : Component
             if (rewardedLeft <= 0) { FinishRewarded(true); return; }
         }
         Layout();
+    }
+
+    protected override void LateUpdate()
+    {
+        if (keyClose) { keyClose = false; CloseInterstitial(); }
+        if (keySkip) { keySkip = false; FinishRewarded(false); }
     }
 
     void Layout()

@@ -57,7 +57,7 @@ public static class MainMenuAds
         ads.showRateUSPanel = dim;
 
         var policy = UiKit.Button(e, "ButtonPolicy", canvas.Transform, PolicyTexts.For(language).Title, () => menu?.ShowPolicy(),
-            new Vector2(240, 44), Theme.SmallSize, anchor: new Vector2(0, 1), position: new Vector2(24, -22));
+            new Vector2(380, 44), Theme.SmallSize, anchor: new Vector2(0, 1), position: new Vector2(24, -22));
         policy.GetComponent<RectTransform>()!.Pivot = new Vector2(0, 1);
         return go;
     }
@@ -82,5 +82,26 @@ public static class MonetizationWiring
         // sends a player who has answered the consent question on to the main menu at once.
         if (!FrontEndHooks.FirstSceneRules.Contains(startScene)) FrontEndHooks.FirstSceneRules.Add(startScene);
         Admanager.LoadInBackground = SceneLoading.LoadInBackground;
+        StateRegistry.RegisterProvider("ads", Dump);
+    }
+
+    /// <summary>The configuration and the ad service as a state dump shows them; null before either exists.</summary>
+    static object? Dump(Engine e)
+    {
+        var d = DURL.instance;
+        var ads = e.Services.Ads as LocalAdService;
+        if (d == null && ads == null) return null;
+        return new Dictionary<string, object?>
+        {
+            ["configRead"] = d?.Processed ?? false,
+            ["showAds"] = d?.showAds,
+            ["activeRateUs"] = d?.activeRateUs,
+            ["consent"] = ads?.Consent.ToString(),
+            ["initialized"] = ads?.IsInitialized ?? false,
+            ["bannerRequests"] = ads?.BannerRequests ?? 0,
+            ["interstitialRequests"] = ads?.InterstitialRequests ?? 0,
+            ["interstitialShowing"] = ads?.View?.InterstitialShowing ?? false,
+            ["rewardedRequests"] = ads?.RewardedRequests ?? 0,
+        };
     }
 }

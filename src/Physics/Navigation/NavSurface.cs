@@ -57,7 +57,7 @@ public sealed partial class NavSurface
     /// <summary>The cell size the surface was baked with (the setting, or coarser on a huge level).</summary>
     public float CellSize => Cell;
     public int WalkableCells { get; internal set; }
-    public int RectCount { get; private set; }
+    public int RectCount { get; internal set; }
     public int ColliderCount { get; internal set; }
     public bool IsEmpty => RectCount == 0;
     /// <summary>Bumped whenever a carve changes the rectangles; paths and islands older than it may be stale.</summary>

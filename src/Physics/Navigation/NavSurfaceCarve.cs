@@ -64,8 +64,13 @@ public sealed partial class NavSurface
     internal void RebuildTiles(HashSet<int> tiles)
     {
         if (tiles.Count == 0 || NodeY.Length == 0) return;
-        var sw = System.Diagnostics.Stopwatch.StartNew();
-        void Mark(string what) { Trace?.Invoke(what, sw.Elapsed.TotalMilliseconds * 1000); sw.Restart(); }
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        void Mark(string what)
+        {
+            if (Trace == null) return;
+            Trace(what, System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds * 1000);
+            t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        }
         if (mark.Length < Rects.Length) mark = new bool[Rects.Length];
         oldRects.Clear(); boundary.Clear(); deadPortals.Clear();
         foreach (int t in tiles)
@@ -122,7 +127,7 @@ public sealed partial class NavSurface
         foreach (int r in created) mark[r] = false;
         Mark("c-sides");
         UpdateIslands(created, boundary);
-        CountRects();
+        RectCount += created.Count - oldRects.Count;
         Version++;
         Mark("c-islands");
         foreach (int t in tiles) DirtyOutline(t);
@@ -132,18 +137,6 @@ public sealed partial class NavSurface
     {
         int tx = t % TilesX, tz = t / TilesX;
         xa = tx * Tile; xb = Math.Min(W, xa + Tile); za = tz * Tile; zb = Math.Min(H, za + Tile);
-    }
-
-    void ForTileNodes(int t, Action<int> visit)
-    {
-        int tx = t % TilesX, tz = t / TilesX;
-        int xa = tx * Tile, xb = Math.Min(W, xa + Tile), za = tz * Tile, zb = Math.Min(H, za + Tile);
-        for (int iz = za; iz < zb; iz++)
-            for (int ix = xa; ix < xb; ix++)
-            {
-                int col = ix + iz * W;
-                for (int n = ColStart[col]; n < ColStart[col + 1]; n++) visit(n);
-            }
     }
 
     /// <summary>The world box (x, z) of a set of tiles, for finding the paths a carve crosses.</summary>

@@ -85,11 +85,15 @@ public sealed partial class NavigationWorld
                 float half = (need - dist) * 0.5f;
                 float pushA = a.Standing ? half : MathF.Min(half, 0.35f * a.Speed * dt);
                 float pushB = b.Standing ? half : MathF.Min(half, 0.35f * b.Speed * dt);
-                bool movedA = a.Nudge(new Vector3(dir.X, 0, dir.Y) * pushA);
-                bool movedB = b.Nudge(new Vector3(-dir.X, 0, -dir.Y) * pushB);
+                // A halted agent (stunned, in its kill, held by a script) is not shoved; the other gives way.
+                if (a.IsStopped && b.IsStopped) continue;
+                if (a.IsStopped) { pushA = 0; pushB = b.Standing ? 2 * half : pushB; }
+                if (b.IsStopped) { pushB = 0; pushA = a.Standing ? 2 * half : pushA; }
+                bool movedA = pushA > 0 && a.Nudge(new Vector3(dir.X, 0, dir.Y) * pushA);
+                bool movedB = pushB > 0 && b.Nudge(new Vector3(-dir.X, 0, -dir.Y) * pushB);
                 // Against a wall one of them takes the whole push.
-                if (!movedA && movedB && b.Standing) b.Nudge(new Vector3(-dir.X, 0, -dir.Y) * half);
-                if (!movedB && movedA && a.Standing) a.Nudge(new Vector3(dir.X, 0, dir.Y) * half);
+                if (!movedA && movedB && b.Standing && !a.IsStopped) b.Nudge(new Vector3(-dir.X, 0, -dir.Y) * half);
+                if (!movedB && movedA && a.Standing && !b.IsStopped) a.Nudge(new Vector3(dir.X, 0, dir.Y) * half);
             }
         }
     }

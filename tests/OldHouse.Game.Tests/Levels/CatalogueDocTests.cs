@@ -19,3 +19,26 @@ public class CatalogueDocTests
             "docs/levels.md's catalogue is out of date; regenerate it: OLDHOUSE_WRITE_DOCS=1 dotnet test tests/OldHouse.Game.Tests --filter CatalogueDoc");
     }
 }
+
+public class LevelsDocExampleTests : OldHouse.Testing.EngineTest
+{
+    public LevelsDocExampleTests() => OldHouse.Game.Content.GameContent.RegisterAll(Engine);
+
+    /// <summary>The examples in docs/levels.md are scene files that load.</summary>
+    [Fact]
+    public void EveryYamlExampleOfTheDocLoads()
+    {
+        var path = Path.Combine(Path.GetDirectoryName(SceneFiles.FindFolder()!)!, "..", "docs", "levels.md");
+        var blocks = System.Text.RegularExpressions.Regex.Matches(File.ReadAllText(path), "```yaml\n(.*?)```", System.Text.RegularExpressions.RegexOptions.Singleline);
+        Assert.NotEmpty(blocks);
+        int i = 0;
+        foreach (System.Text.RegularExpressions.Match m in blocks)
+        {
+            var name = "example" + i++;
+            Engine.Scenes.Register(name, _ => SceneFileLoader.Build(Engine, OldHouse.Engine.YamlDoc.Parse(m.Groups[1].Value, name + ".yaml")));
+            Log.Clear();
+            Assert.True(Host.LoadScene(name));
+            Assert.Equal("", string.Join("\n", Log.Lines.Where(l => l.level == OldHouse.Engine.LogLevel.Error).Select(l => l.message)));
+        }
+    }
+}

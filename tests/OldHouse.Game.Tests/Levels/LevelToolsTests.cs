@@ -67,6 +67,20 @@ public class LevelToolsTests : EngineTest
     }
 
     [Fact]
+    public void AFileGivenByPathStaysTheOneReloadedWhileOtherEnginesComeAndGo()
+    {
+        // Each F5 builds the file in an engine aside, which registers the shipped files again.
+        Press(Key.F5);
+        Assert.Equal(file, SceneFiles.RegisteredPath(Engine, "reloadroom"));
+        var shipped = SceneFiles.PathOf("testroom")!;
+        var copy = Path.Combine(DataFolder, "testroom.yaml");
+        File.Copy(shipped, copy);
+        SceneFiles.Register(Engine, copy);
+        Press(Key.F5);
+        Assert.Equal(copy, SceneFiles.RegisteredPath(Engine, "testroom"));
+    }
+
+    [Fact]
     public void WhereTheNewSceneHasNoRoomForHimThePlayerStartsAtItsStart()
     {
         Stand(new Vector3(-2, 0.92f, 5));
@@ -99,7 +113,9 @@ public class LevelToolsTests : EngineTest
     public void F4FliesAFreeCameraAndGivesThePlayerBack()
     {
         var body = Player.Transform.Position;
+        var eye = Camera.Active(Engine)!.Transform.Position;
         Press(Key.F4);
+        Assert.True(Vector3.Distance(eye, Camera.Active(Engine)!.Transform.Position) < 0.05f, $"it starts from the view the screen showed, {eye}, not {Camera.Active(Engine)!.Transform.Position}");
         Assert.True(tools.Flying);
         Assert.Equal("FreeCamera", Camera.Active(Engine)!.GameObject.Name);
         var start = Camera.Active(Engine)!.Transform.Position;

@@ -171,3 +171,23 @@ public class MainMenuAdsTests : ServicesFixture
         finally { OldHouse.Game.Ui.Menus.FrontEndHooks.ResetForTests(); }
     }
 }
+
+public class AdKeyTests : ServicesFixture
+{
+    [Theory]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.Escape)]
+    public void AKeyClosesTheInterstitialAndReachesNothingBelowIt(Key key)
+    {
+        Engine.Scenes.LoadNow("main");
+        var d = Read("showAdsBeginYESshowAdsLast");
+        OldHouse.Game.Ui.Menus.StartFlow.Install(Engine);
+        Create("FPSController");          // a level: Escape would open the pause menu here
+        d.showInterstitial();
+        Tick();
+        Input.SetKey(key, true); Tick(); Input.SetKey(key, false); Tick(2);
+        Assert.False(Ads.View!.InterstitialShowing);
+        Assert.Equal(1f, Engine.Time.TimeScale);
+        Assert.False(OldHouse.Game.Ui.Menus.PauseMenu.IsOpen(Engine));
+    }
+}

@@ -71,4 +71,21 @@ public class AvoidanceTests : NavFixture
         Assert.True(Flat(walker.Transform.Position, new Vector3(6, 0, 0)) < 0.1f);
         Assert.True(closest > 0.6f, $"passed within {closest}");
     }
+
+    [Fact]
+    public void A_halted_agent_is_not_shoved_the_other_stops_beside_it()
+    {
+        Floor(-10, -5, 10, 5);
+        var held = Agent(new Vector3(0, 0, 0), "grandma");
+        var other = Agent(new Vector3(-5, 0, 0), "grandpa");
+        Nav.Rebake();
+        for (int i = 0; i < 200; i++)
+        {
+            held.Stop();
+            other.SetDestination(new Vector3(0, 0, 0));
+            Tick();
+        }
+        Assert.Equal(0, Flat(held.Transform.Position, Vector3.Zero), 3);
+        Assert.True(Apart(held, other) >= held.Radius + other.Radius - 1e-3f, $"{Apart(held, other)} apart");
+    }
 }

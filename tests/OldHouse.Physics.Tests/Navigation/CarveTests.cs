@@ -24,6 +24,45 @@ public class CarveTests : NavFixture
 
     bool Open(Vector3 p) => Nav.Surface!.OpenAt(p);
 
+    /// <summary>
+    /// After carves the surface must be as a fresh build would leave it: live portals join live areas and
+    /// are in both areas' lists, the count of areas is right, and two areas share an island exactly when
+    /// the portals join them.
+    /// </summary>
+    static void AssertConsistent(NavSurface s)
+    {
+        int live = 0;
+        var parent = new int[s.RectSlots];
+        for (int r = 0; r < s.RectSlots; r++) { parent[r] = r; if (s.Rects[r].X0 >= 0) live++; }
+        Assert.Equal(live, s.RectCount);
+        int Root(int x) { while (parent[x] != x) x = parent[x] = parent[parent[x]]; return x; }
+        for (int p = 0; p < s.PortalSlots; p++)
+        {
+            var portal = s.Portals[p];
+            if (portal.A < 0) continue;
+            Assert.True(s.Rects[portal.A].X0 >= 0 && s.Rects[portal.B].X0 >= 0, $"portal {p} joins a freed area");
+            foreach (int end in new[] { portal.A, portal.B })
+            {
+                bool listed = false;
+                for (int q = s.RectHead[end]; q >= 0 && !listed; q = s.NextPortal(q, end)) listed = q == p;
+                Assert.True(listed, $"portal {p} missing from the list of area {end}");
+            }
+            parent[Root(portal.A)] = Root(portal.B);
+        }
+        var islandOf = new Dictionary<int, int>();
+        for (int r = 0; r < s.RectSlots; r++)
+        {
+            if (s.Rects[r].X0 < 0) continue;
+            int root = Root(r);
+            if (islandOf.TryGetValue(root, out int island)) Assert.Equal(island, s.RectIsland[r]);
+            else
+            {
+                Assert.DoesNotContain(s.RectIsland[r], islandOf.Values);
+                islandOf[root] = s.RectIsland[r];
+            }
+        }
+    }
+
     [Theory]
     [InlineData("moved")]
     [InlineData("disabled")]
@@ -102,6 +141,18 @@ public class CarveTests : NavFixture
             Assert.False(Nav.Connected(west, east));
             Assert.True(Nav.Connected(west, new Vector3(-9, 0, 3)));
             Assert.True(Nav.Connected(east, new Vector3(9, 0, -3)));
+        }
+        AssertConsistent(Nav.Surface!);
+        // Crates wandering over the hall, now and then shutting the doorway or walling a pocket off.
+        var rng = new Random(5);
+        var crates = Enumerable.Range(0, 4).Select(_ => Crate(new Vector3(-5, 0, 0), new Vector3(0.8f, 0.8f, 1.6f))).ToList();
+        for (int step = 0; step < 60; step++)
+        {
+            var c = crates[rng.Next(crates.Count)];
+            c.Transform.Position = new Vector3(rng.NextSingle() * 6 - 3, 0.4f, rng.NextSingle() * 7 - 3.5f);
+            if (step % 7 == 0) shut.Enabled = !shut.Enabled;
+            Tick();
+            AssertConsistent(Nav.Surface!);
         }
     }
 

@@ -11,7 +11,7 @@ namespace OldHouse.Game.Content.Props;
 /// </summary>
 public static class PropGallery
 {
-    public static readonly string[] Views = ["props", "lamps", "yard"];
+    public static readonly string[] Views = ["props", "bedroom", "kitchen", "parlour", "hide", "lamps", "yard", "river", "doors"];
 
     public static GameObject Build(OldHouse.Engine.Engine e, string view)
     {
@@ -20,8 +20,9 @@ public static class PropGallery
         return view switch
         {
             "lamps" => Lamps(e, root, rs),
-            "yard" => Grounds(e, root, rs),
-            _ => Rooms(e, root, rs),
+            "yard" or "river" => Grounds(e, root, rs, view),
+            "doors" => Doors(e, root, rs),
+            _ => Rooms(e, root, rs, view),
         };
     }
 
@@ -53,7 +54,7 @@ public static class PropGallery
         cam.AddComponent<AudioListener>();
     }
 
-    static GameObject Rooms(OldHouse.Engine.Engine e, GameObject root, RenderSettings rs)
+    static GameObject Rooms(OldHouse.Engine.Engine e, GameObject root, RenderSettings rs, string view)
     {
         rs.Ambient = new Color(0.06f, 0.06f, 0.08f); rs.SkyLight = new Color(0.04f, 0.05f, 0.08f); rs.FogDensity = 0.02f;
         Shell(e, root, 18, 9, 2);
@@ -92,7 +93,21 @@ public static class PropGallery
         Place(e, root, "PackingCrate", 5.6f, -2.8f);
         Place(e, root, "TableLamp", -2.1f, 1.7f, y: 0.88f, label: "");
         Place(e, root, "Candle", 1.3f, -1f, y: 0.92f, label: "");
-        Camera(e, root, new Vector3(0, 3.4f, -8.5f), new Vector3(0, 0.6f, 0.2f), 62);
+        var (at, look) = view switch
+        {
+            "bedroom" => (new Vector3(-4.6f, 1.9f, -3.2f), new Vector3(-4.6f, 0.8f, 1.2f)),
+            "kitchen" => (new Vector3(-1.4f, 1.7f, -4.2f), new Vector3(-1.4f, 0.8f, -0.8f)),
+            "hide" => (new Vector3(-4.6f, 1.9f, -3.2f), new Vector3(-4.6f, 0.8f, 1.2f)),
+            "parlour" => (new Vector3(4.4f, 1.8f, -3.6f), new Vector3(4.6f, 0.8f, 0.8f)),
+            _ => (new Vector3(0, 3.4f, -8.5f), new Vector3(0, 0.6f, 0.2f)),
+        };
+        Camera(e, root, at, look, view == "props" ? 62 : 66);
+        if (view == "hide")
+        {
+            // From inside the wardrobe facing the table: what a hiding player sees through the crack.
+            var wardrobe = PropCatalog.Place(e, "Armoire", "HideWardrobe", new Vector3(-4.8f, 0, -4f), 0, root.Transform);
+            root.AddComponent(new LookFromHiding { Hiding = wardrobe });
+        }
         return root;
     }
 
@@ -114,7 +129,21 @@ public static class PropGallery
         return root;
     }
 
-    static GameObject Grounds(OldHouse.Engine.Engine e, GameObject root, RenderSettings rs)
+    static GameObject Doors(OldHouse.Engine.Engine e, GameObject root, RenderSettings rs)
+    {
+        rs.Ambient = new Color(0.05f, 0.05f, 0.06f); rs.SkyLight = new Color(0.03f, 0.03f, 0.04f); rs.FogDensity = 0.03f;
+        Shell(e, root, 10, 6, 0f);
+        DoorModels.Framed<OldHouse.Game.World.Door>(e, "doorPlain", new Vector3(-2.4f, 0, -0.05f), 0);
+        DoorModels.Framed<OldHouse.Game.World.Door>(e, "doorRed", new Vector3(0, 0, -0.05f), 0, WorldKit.KeyColour("KeyRed"));
+        var open = DoorModels.Framed<OldHouse.Game.World.Door>(e, "doorOpen", new Vector3(2.4f, 0, -0.05f), 0, null, WorldKit.DarkWood);
+        open.Transform.LocalEulerAngles = new Vector3(0, 70, 0);
+        Place(e, root, "CeilingLamp", 0, -1.2f, y: 3f, label: "");
+        Place(e, root, "WallSconce", -1.2f, -0.11f, y: 1.8f, label: "");
+        Camera(e, root, new Vector3(0.3f, 1.5f, -4.2f), new Vector3(0, 1.1f, 0), 60);
+        return root;
+    }
+
+    static GameObject Grounds(OldHouse.Engine.Engine e, GameObject root, RenderSettings rs, string view)
     {
         rs.Ambient = new Color(0.05f, 0.06f, 0.09f); rs.SkyLight = new Color(0.12f, 0.14f, 0.22f); rs.FogDensity = 0.03f;
         rs.FogColor = new Color(0.04f, 0.05f, 0.08f);
@@ -156,7 +185,20 @@ public static class PropGallery
         Place(e, root, "Canoe", 12f, 4.5f, 70);
         Place(e, root, "Jetty", 12f, 7f, 90, y: 0.3f);
         Place(e, root, "RopeBridge", 16f, 0.5f, 0, y: 0.6f);
-        Camera(e, root, new Vector3(1.5f, 2.6f, -6.5f), new Vector3(2f, 1.2f, 5f), 70);
+        if (view == "river") Camera(e, root, new Vector3(10.5f, 2.2f, -2.5f), new Vector3(14.5f, 0.4f, 4.5f), 66);
+        else Camera(e, root, new Vector3(1.5f, 2.6f, -6.5f), new Vector3(2f, 1.2f, 5f), 70);
         return root;
+    }
+}
+
+/// <summary>Gallery only: switches on a hiding place's own camera after it has switched it off at start.</summary>
+public sealed class LookFromHiding : Component
+{
+    public GameObject? Hiding { get; set; }
+    protected override void Update()
+    {
+        var cam = Hiding?.GetComponentInChildren<Camera>(true);
+        if (cam != null) { cam.Enabled = true; cam.Priority = 20; }
+        Enabled = false;
     }
 }

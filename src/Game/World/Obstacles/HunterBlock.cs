@@ -16,6 +16,18 @@ public static class HunterBlock
     public static NavMeshObstacle Mark(GameObject go) => go.GetComponent<NavMeshObstacle>() ?? go.AddComponent<NavMeshObstacle>();
 
     /// <summary>
+    /// Furniture placed loose (not static) is left out of the level's bake, so it carves instead while it
+    /// stands, wherever it is pushed. Only solid pieces, never a hunter's or the player's own body, and
+    /// not things the player handles (pickups; the obstacles among them mark themselves).
+    /// </summary>
+    public static void MarkLoose(GameObject go)
+    {
+        if (go.Tag is "Bot" or "Player" || go.GetComponentInChildren<NavMeshAgent>(true) != null) return;
+        if (go.GetComponentInChildren<Touchable>(true) != null) return;
+        if (go.GetComponentsInChildren<Collider>(true).Any(c => !c.IsTrigger && c.NavigationBlocking)) Mark(go);
+    }
+
+    /// <summary>
     /// A door that hunters cannot open blocks them while it is shut. Its leaf is built like every door's,
     /// as not blocking navigation (the pushed doors must not); this one does.
     /// </summary>
