@@ -11,17 +11,18 @@ public static partial class MeshFactory
 {
     /// <summary>
     /// The shape of a loft's cross-section: radius multiplier at an angle (radians, 0 facing the
-    /// path's front hint, growing towards its right) on ring <c>ring</c> of <c>rings</c>. Folds, flattened sides.
+    /// path's front hint, growing towards its right; the seam is at pi, behind) on ring <c>ring</c> of <c>rings</c>. Folds, flattened sides.
     /// </summary>
     public delegate float RingShape(int ring, float angle);
 
     /// <summary>
     /// A tube through <paramref name="path"/> with elliptic cross-sections of radii (side, front)
     /// per point, the front axis kept towards <paramref name="front"/>. Capped at the ends where asked;
-    /// a zero radius closes an end to a point. UVs: u round the ring (0..1), v the length along the path.
+    /// a zero radius closes an end to a point. With <paramref name="axis"/> every ring lies square
+    /// to it instead of to the path, so rings never cross where the path leans. UVs in metres: u round the ring, v along the path.
     /// </summary>
     public static Mesh Loft(IReadOnlyList<Vector3> path, IReadOnlyList<Vector2> radii, int segments = 12, Vector3? front = null,
-        bool capStart = true, bool capEnd = true, RingShape? shape = null, string name = "loft")
+        bool capStart = true, bool capEnd = true, RingShape? shape = null, string name = "loft", Vector3? axis = null)
     {
         if (path.Count < 2 || radii.Count != path.Count) throw new ArgumentException($"loft \"{name}\": needs two or more points and a radius per point");
         segments = Math.Max(3, segments);
@@ -32,7 +33,8 @@ public static partial class MeshFactory
         var lastZ = Vector3.Zero;
         for (int i = 0; i < rings; i++)
         {
-            var t = path[Math.Min(i + 1, rings - 1)] - path[Math.Max(i - 1, 0)];
+            // Rings square to the path, or all parallel (a head whose centre line leans) when an axis is given.
+            var t = axis ?? path[Math.Min(i + 1, rings - 1)] - path[Math.Max(i - 1, 0)];
             t = t.LengthSquared() > 1e-12f ? Vector3.Normalize(t) : Vector3.UnitY;
             var z = hint - t * Vector3.Dot(hint, t);
             if (z.LengthSquared() < 1e-8f) z = lastZ - t * Vector3.Dot(lastZ, t);
@@ -42,10 +44,10 @@ public static partial class MeshFactory
             if (i > 0) along += Vector3.Distance(path[i], path[i - 1]);
             for (int j = 0; j < cols; j++)
             {
-                float a = MathF.Tau * j / segments;
+                float a = MathF.Tau * j / segments + MathF.PI;   // the seam at the back, out of sight
                 float k = shape?.Invoke(i, a) ?? 1f;
                 v[i * cols + j] = path[i] + (x * MathF.Sin(a) * radii[i].X + z * MathF.Cos(a) * radii[i].Y) * k;
-                uv[i * cols + j] = new Vector2((float)j / segments, along);
+                uv[i * cols + j] = new Vector2(MathF.Tau * j / segments * (radii[i].X + radii[i].Y) / 2, along);
             }
         }
         var idx = new List<int>(rings * segments * 6 + segments * 6);

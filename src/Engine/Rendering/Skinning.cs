@@ -90,22 +90,39 @@ public sealed class SkinBuilder
     }
 
     /// <summary>
-    /// A part (in skin space) along a limb from bone <paramref name="upper"/> to <paramref name="lower"/>
-    /// whose joint sits at the lower bone's origin: vertices within <paramref name="blend"/> of the
-    /// joint (measured along the limb) share both bones, so the joint bends smoothly.
+    /// A part (in skin space) along a chain of bones, each bone's origin the joint with the one
+    /// before it (hip, knee; shoulder, elbow; hips, spine, neck): a vertex follows the bone whose
+    /// stretch it lies in, and within <paramref name="blend"/> of a joint (measured along the
+    /// chain) it shares the two bones of that joint, so the joint bends as one skin.
     /// </summary>
-    public SkinBuilder Limb(Mesh part, Matrix4x4 place, Color tint, string upper, string lower, float blend)
+    public SkinBuilder Chain(Mesh part, Matrix4x4 place, Color tint, IReadOnlyList<string> chain, float blend)
     {
-        int u = Bone(upper), l = Bone(lower);
-        var joint = bind[l].Translation;
-        var axis = Vector3.Normalize(joint - bind[u].Translation);
+        var ids = chain.Select(Bone).ToArray();
+        var origin = ids.Select(i => bind[i].Translation).ToArray();
+        int n = ids.Length;
+        var axis = new Vector3[n];
+        for (int j = 1; j < n; j++)
+        {
+            var d = origin[j] - origin[j - 1];
+            axis[j] = d.LengthSquared() > 1e-10f ? Vector3.Normalize(d) : Vector3.UnitY;
+        }
+        float b = MathF.Max(blend, 1e-4f);
+        static float S(float t) { t = Math.Clamp(t, 0, 1); return t * t * (3 - 2 * t); }
         return Add(part, place, tint, p =>
         {
-            float d = Vector3.Dot(p - joint, axis);   // < 0 above the joint
-            float t = Math.Clamp(0.5f - d / (2 * MathF.Max(blend, 1e-4f)), 0, 1);
-            return (u, l, t * t * (3 - 2 * t));
+            int k = 0;
+            for (int j = 1; j < n; j++) if (Vector3.Dot(p - origin[j], axis[j]) > 0) k = j;
+            float before = k >= 1 ? Vector3.Dot(p - origin[k], axis[k]) : float.MaxValue;          // past joint k, >= 0
+            float after = k + 1 < n ? -Vector3.Dot(p - origin[k + 1], axis[k + 1]) : float.MaxValue;   // short of joint k+1, > 0
+            if (before <= after && before < b) return (ids[k], ids[k - 1], S(0.5f + before / (2 * b)));
+            if (after < b) return (ids[k], ids[k + 1], S(0.5f + after / (2 * b)));
+            return (ids[k], ids[k], 1f);
         });
     }
+
+    /// <summary>A part along a limb of two bones; see <see cref="Chain"/>.</summary>
+    public SkinBuilder Limb(Mesh part, Matrix4x4 place, Color tint, string upper, string lower, float blend)
+        => Chain(part, place, tint, [upper, lower], blend);
 
     public SkinData Build((Vector3 min, Vector3 max) reach)
     {
