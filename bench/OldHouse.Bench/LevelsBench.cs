@@ -37,6 +37,15 @@ public sealed class LevelsBench : IBenchmark
             double parse = Med(r => r.Item2), build = Med(r => r.Item3), bake = Med(r => r.Item4);
             Console.WriteLine($"  {SceneFiles.SceneName(path),-14} {runs[0].Item1,8} {parse,9:F1} {build,9:F1} {bake,9:F1} {parse + build + bake,9:F1} {first.Item2 + first.Item3 + first.Item4,9:F1}");
         }
+        // F5 first builds the file in an engine aside (with the game's content registered there).
+        // (The check hands the game back to the engine that was current: one must be.)
+        new Engine.Engine(new Services { Log = new MemoryLog(), Persistent = false }).MakeCurrent();
+        foreach (var path in new[] { SceneFiles.PathOf("worldroom"), big })
+        {
+            if (path == null) continue;
+            var times = Enumerable.Range(0, 5).Select(_ => { long t = Stopwatch.GetTimestamp(); LevelTools.CheckAside(path); return Stopwatch.GetElapsedTime(t).TotalMilliseconds; }).Order().ToList();
+            Console.WriteLine($"  F5 check of {SceneFiles.SceneName(path),-14} median {times[2],7:F1} ms");
+        }
         GameState.ResetAllForTests();
     }
 

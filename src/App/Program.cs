@@ -45,8 +45,10 @@ public static class Program
             if (script == null) { stderr.WriteLine($"OldHouse: --input: {why}"); return 2; }
         }
 
+        if (!options.Headless) OldHouse.Game.Ui.Menus.StartFlow.WarmUp();
         var log = new ConsoleLog();
         var services = Services.ForDesktop(options.DataDir, log);
+        if (options.Monkey != null) { services.Links = new NoLinkOpener(log); services.Http = new OfflineHttp(); }
         var engine = new Engine.Engine(services);
         OldHouse.Physics.PhysicsWorld.Install(engine);
         OldHouse.Physics.Navigation.NavigationWorld.Install(engine);
@@ -60,6 +62,8 @@ public static class Program
         if (options.Language != null) OldHouse.Game.State.VariblesGlobalText.ApplyLanguage(options.Language);
         // As the difficulty screen would set it.
         if (options.Mode is { } mode) OldHouse.Game.State.VariblesGlobal.GameMode = mode;
+        foreach (var (field, value) in options.Sets)
+            if (!OldHouse.Game.State.VariblesGlobal.TrySet(field, value, out var why)) { stderr.WriteLine($"OldHouse: --set: {why}"); return 2; }
         if (options.Seed is { } seed) { OldHouse.Game.Dice.RunSeed = seed; OldHouse.Game.Dice.Seed(seed); }
 
         // The start flow: settings, the front end's lasting object, and the first screen (the main menu).
@@ -120,7 +124,7 @@ public static class Program
                 Scene = scene, Width = options.Width, Height = options.Height, Fullscreen = options.Fullscreen,
                 Frames = options.Frames, ScreenshotPath = options.Screenshot, FixedDt = options.FixedDt,
                 Input = script, Device = player, DumpStatePath = options.DumpState,
-                ShotsEvery = options.ShotsEvery, ShotsDir = options.ShotsDir,
+                ShotsEvery = options.ShotsEvery, ShotsDir = options.ShotsDir, PerfReportPath = options.PerfReport,
             });
         }
         if (bot == null || code == 1) return code;

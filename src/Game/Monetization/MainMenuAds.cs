@@ -57,7 +57,7 @@ public static class MainMenuAds
         ads.showRateUSPanel = dim;
 
         var policy = UiKit.Button(e, "ButtonPolicy", canvas.Transform, PolicyTexts.For(language).Title, () => menu?.ShowPolicy(),
-            new Vector2(240, 44), Theme.SmallSize, anchor: new Vector2(0, 1), position: new Vector2(24, -22));
+            new Vector2(380, 44), Theme.SmallSize, anchor: new Vector2(0, 1), position: new Vector2(24, -22));
         policy.GetComponent<RectTransform>()!.Pivot = new Vector2(0, 1);
         return go;
     }

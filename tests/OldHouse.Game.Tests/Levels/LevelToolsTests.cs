@@ -67,6 +67,20 @@ public class LevelToolsTests : EngineTest
     }
 
     [Fact]
+    public void AFileGivenByPathStaysTheOneReloadedWhileOtherEnginesComeAndGo()
+    {
+        // Each F5 builds the file in an engine aside, which registers the shipped files again.
+        Press(Key.F5);
+        Assert.Equal(file, SceneFiles.RegisteredPath(Engine, "reloadroom"));
+        var shipped = SceneFiles.PathOf("testroom")!;
+        var copy = Path.Combine(DataFolder, "testroom.yaml");
+        File.Copy(shipped, copy);
+        SceneFiles.Register(Engine, copy);
+        Press(Key.F5);
+        Assert.Equal(copy, SceneFiles.RegisteredPath(Engine, "testroom"));
+    }
+
+    [Fact]
     public void WhereTheNewSceneHasNoRoomForHimThePlayerStartsAtItsStart()
     {
         Stand(new Vector3(-2, 0.92f, 5));

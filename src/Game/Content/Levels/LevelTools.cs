@@ -68,7 +68,7 @@ public sealed class LevelTools : Component
     public bool Reload()
     {
         var name = Engine.Scenes.ActiveScene.Name;
-        var path = SceneFiles.RegisteredPath(name);
+        var path = SceneFiles.RegisteredPath(Engine, name);
         if (path == null) { Show($"reload: \"{name}\" is built in code, not from a scene file", true); return false; }
         try { CheckAside(path); }
         catch (SceneFileException e) { Show("reload: " + e.Message, true); return false; }
@@ -88,7 +88,7 @@ public sealed class LevelTools : Component
     /// Builds the file into an engine of its own, so a fault is found before the running scene is
     /// touched; the file is read again for the real build, so both see the same text.
     /// </summary>
-    static void CheckAside(string path)
+    public static void CheckAside(string path)
     {
         var doc = YamlDoc.Load(path);
         var current = OldHouse.Engine.Engine.Current;

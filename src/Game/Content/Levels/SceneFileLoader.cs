@@ -15,7 +15,7 @@ public sealed partial class SceneFileLoader : IValueContext
 {
     static readonly string[] Sections = ["render", "materials", "plan", "lights", "sounds", "markers", "objects"];
     /// <summary>Keys of a placed object that are not parameters.</summary>
-    public static readonly string[] ObjectKeys = ["name", "kind", "tag", "layer", "position", "rotation", "scale", "parent", "active", "static"];
+    public static readonly string[] ObjectKeys = ["name", "kind", "tag", "layer", "position", "rotation", "scale", "parent", "active", "static", "components"];
 
     readonly Engine e;
     readonly YamlDoc doc;
@@ -64,7 +64,7 @@ public sealed partial class SceneFileLoader : IValueContext
 
     void ReadMaterials(YamlMappingNode map)
     {
-        foreach (var (name, keyNode, value) in YamlDoc.Entries(map))
+        foreach (var (name, keyNode, value) in doc.Entries(map))
         {
             var m = doc.Mapping(value, name);
             doc.OnlyKeys(m, "a material", "texture", "color", "scale", "emission", "unlit", "transparent", "doubleSided", "base");
@@ -187,7 +187,7 @@ public sealed partial class SceneFileLoader : IValueContext
         if (node is YamlMappingNode m)
         {
             kind = doc.Require<string>(m, "kind");
-            foreach (var (key, _, value) in YamlDoc.Entries(m))
+            foreach (var (key, _, value) in doc.Entries(m))
                 if (key != "kind") values[key] = ValueReader.Scalar(doc, value, key, "a value");
         }
         else kind = ValueReader.Scalar(doc, node, "fixture", "a lamp kind");

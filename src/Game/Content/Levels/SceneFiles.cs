@@ -36,12 +36,14 @@ public static class SceneFiles
     /// <summary>The path of the named scene's file, or null when the scene is built in code.</summary>
     public static string? PathOf(string scene) => All().FirstOrDefault(p => SceneName(p) == scene);
 
-    static readonly Dictionary<string, string> registered = new(StringComparer.Ordinal);
+    sealed class Paths : Dictionary<string, string> { public Paths() : base(StringComparer.Ordinal) { } }
+    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Engine, Paths> registered = new();
 
-    /// <summary>The file the named scene was last registered from (a shipped one or a path given on the command line).</summary>
-    public static string? RegisteredPath(string scene)
+    /// <summary>The file the named scene was last registered from in this engine (a shipped one or a path given on the command line).</summary>
+    public static string? RegisteredPath(Engine engine, string scene)
     {
-        lock (registered) return registered.GetValueOrDefault(scene);
+        if (!registered.TryGetValue(engine, out var paths)) return null;
+        lock (paths) return paths.GetValueOrDefault(scene);
     }
 
     public static void RegisterAll(Engine engine)
@@ -53,7 +55,8 @@ public static class SceneFiles
     public static string Register(Engine engine, string path)
     {
         var name = SceneName(path);
-        lock (registered) registered[name] = path;
+        var paths = registered.GetOrCreateValue(engine);
+        lock (paths) paths[name] = path;
         engine.Scenes.Register(name, _ => Load(engine, path));
         return name;
     }
