@@ -22,6 +22,8 @@ public sealed class AppOptions
     public int? Seed { get; set; }
     /// <summary>Writes every synthesized sound as a WAV file into this folder, then exits.</summary>
     public string? ExportSounds { get; set; }
+    /// <summary>Shared-state fields to set before the first scene ("BadEndNumber=1"), for trying a scene in a given state.</summary>
+    public List<(string name, string value)> Sets { get; } = new();
     /// <summary>Plays with random input from this seed (soak runs).</summary>
     public int? Monkey { get; set; }
     public string? Bot { get; set; }
@@ -56,6 +58,7 @@ public static class CommandLine
           --mode NAME          difficulty: ghost, easy, classic or hard
           --seed N             seed every random draw of the game
           --export-sounds DIR  write every sound of the game as a WAV file into DIR and exit
+          --set FIELD=VALUE    set a field of the shared game state before the first scene (repeatable)
           --monkey SEED        play with random keys, mouse, clicks, touches and pad input (soak runs)
           --bot PLAN           let the bot play a plan (a name or a file); exit 0 when done, 3 on a failed goal
           --shots-every SECONDS DIR   save a screenshot into DIR every SECONDS of game time (window only)
@@ -126,6 +129,14 @@ public static class CommandLine
                     {
                         var v = Need("a folder"); if (v == null) return null;
                         o.ExportSounds = v;
+                        break;
+                    }
+                    case "--set":
+                    {
+                        var v = Need("FIELD=VALUE"); if (v == null) return null;
+                        int at = v.IndexOf('=');
+                        if (at <= 0) { err = $"--set: \"{v}\" is not FIELD=VALUE"; return null; }
+                        o.Sets.Add((v[..at], v[(at + 1)..]));
                         break;
                     }
                     case "--monkey":

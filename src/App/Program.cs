@@ -61,6 +61,8 @@ public static class Program
         if (options.Language != null) OldHouse.Game.State.VariblesGlobalText.ApplyLanguage(options.Language);
         // As the difficulty screen would set it.
         if (options.Mode is { } mode) OldHouse.Game.State.VariblesGlobal.GameMode = mode;
+        foreach (var (field, value) in options.Sets)
+            if (!OldHouse.Game.State.VariblesGlobal.TrySet(field, value, out var why)) { stderr.WriteLine($"OldHouse: --set: {why}"); return 2; }
         if (options.Seed is { } seed) { OldHouse.Game.Dice.RunSeed = seed; OldHouse.Game.Dice.Seed(seed); }
 
         // The start flow: settings, the front end's lasting object, and the first screen (the main menu).

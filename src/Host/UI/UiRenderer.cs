@@ -39,7 +39,7 @@ internal sealed class UiRenderer
     public void DrawOverlay(bool world, bool cursorLocked)
     {
         int w = engine.Screen.Width, h = engine.Screen.Height;
-        if (world) DrawCrosshair(w, h, cursorLocked);
+        if (world && Camera.Active(engine)?.Crosshair == true) DrawCrosshair(w, h, cursorLocked);
     }
 
     static void DrawCrosshair(int w, int h, bool locked)

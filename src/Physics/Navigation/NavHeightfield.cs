@@ -202,7 +202,7 @@ internal sealed class NavHeightfield
     {
         if (bx < ax || bz < az) return;
         int w = bx - ax + 1, n = w * (bz - az + 1);
-        if (n < 20_000 || free >= 0)
+        if (n < 4096)
         {
             for (int z = az; z <= bz; z++)
                 for (int x = ax; x <= bx; x++) AddSpan(x + z * W, lo, hi, true);

@@ -47,8 +47,8 @@ public sealed partial class NavSurface
         Mark("erode");
         surf.ClearWalls(colliders);
         Mark("walls");
-        surf.CutErodedLinks();
-        Mark("cut");
+        surf.MarkKept();
+        Mark("kept");
         surf.BuildAllRects();
         Mark("rects");
         surf.Finish();
@@ -212,11 +212,12 @@ public sealed partial class NavSurface
         float clear = Settings.WallClearance, head = Settings.AgentHeight;
         float lowest = float.MaxValue, highest = float.MinValue;
         foreach (float y in NodeY) { if (y < lowest) lowest = y; if (y > highest) highest = y; }
-        foreach (var c in colliders)
+        // Shapes at once: they only ever drop cells, so two marking the same cell do no harm.
+        Parallel.ForEach(colliders, c =>
         {
-            if (!NavFootprint.TryGet(c, out var fp) || !fp.Upright) continue;
+            if (!NavFootprint.TryGet(c, out var fp) || !fp.Upright) return;
             // Only floors from MinY - head to MaxY - head have it in their way (not a slab under them).
-            if (fp.MaxY - head < lowest || fp.MinY - head >= highest) continue;
+            if (fp.MaxY - head < lowest || fp.MinY - head >= highest) return;
             ForColumnsNear(fp, clear, (col, _) =>
             {
                 for (int n = ColStart[col]; n < ColStart[col + 1]; n++)
@@ -226,7 +227,7 @@ public sealed partial class NavSurface
                     if (fp.MinY < y + head && fp.MaxY >= y + head) NodeCarve[n] = Eroded;
                 }
             });
-        }
+        });
     }
 
     /// <summary>Calls visit(column, distance) for each column whose centre lies within reach of a footprint.</summary>
@@ -254,32 +255,23 @@ public sealed partial class NavSurface
         }
     }
 
-    void CutErodedLinks()
+    /// <summary>
+    /// Marks the kept cells as waiting for a rectangle and the dropped ones as closed. Links into dropped
+    /// cells stay: everything that walks the links looks at the cell's rectangle first.
+    /// </summary>
+    void MarkKept()
     {
         int kept = 0;
         Parallel.For(0, H, () => 0, (iz, _, local) =>
         {
-            for (int col = iz * W, end = col + W; col < end; col++)
-                for (int n = ColStart[col]; n < ColStart[col + 1]; n++)
-                {
-                    if (NodeCarve[n] == Eroded) { NodeRect[n] = -1; continue; }
-                    local++;
-                    NodeRect[n] = -2;
-                    for (int d = 0; d < 4; d++)
-                    {
-                        int m = Nb(n, col, d);
-                        if (m >= 0 && NodeCarve[m] == Eroded) Lnk[n * 4 + d] = NoLink;
-                    }
-                }
+            for (int n = ColStart[iz * W], end = ColStart[(iz + 1) * W]; n < end; n++)
+            {
+                if (NodeCarve[n] == Eroded) { NodeRect[n] = -1; continue; }
+                NodeRect[n] = -2;
+                local++;
+            }
             return local;
         }, local => Interlocked.Add(ref kept, local));
-        // Links out of dropped cells go last: the pass above still reads them for their neighbours.
-        Parallel.For(0, H, iz =>
-        {
-            for (int col = iz * W, end = col + W; col < end; col++)
-                for (int n = ColStart[col]; n < ColStart[col + 1]; n++)
-                    if (NodeCarve[n] == Eroded) for (int d = 0; d < 4; d++) Lnk[n * 4 + d] = NoLink;
-        });
         WalkableCells = kept;
     }
 
