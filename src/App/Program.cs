@@ -123,7 +123,7 @@ public static class Program
                 Scene = scene, Width = options.Width, Height = options.Height, Fullscreen = options.Fullscreen,
                 Frames = options.Frames, ScreenshotPath = options.Screenshot, FixedDt = options.FixedDt,
                 Input = script, Device = player, DumpStatePath = options.DumpState,
-                ShotsEvery = options.ShotsEvery, ShotsDir = options.ShotsDir,
+                ShotsEvery = options.ShotsEvery, ShotsDir = options.ShotsDir, PerfReportPath = options.PerfReport,
             });
         }
         if (bot == null || code == 1) return code;
