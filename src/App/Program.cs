@@ -48,6 +48,7 @@ public static class Program
         if (!options.Headless) OldHouse.Game.Ui.Menus.StartFlow.WarmUp();
         var log = new ConsoleLog();
         var services = Services.ForDesktop(options.DataDir, log);
+        if (options.Monkey != null) { services.Links = new NoLinkOpener(log); services.Http = new OfflineHttp(); }
         var engine = new Engine.Engine(services);
         OldHouse.Physics.PhysicsWorld.Install(engine);
         OldHouse.Physics.Navigation.NavigationWorld.Install(engine);
