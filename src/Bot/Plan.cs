@@ -3,7 +3,7 @@ using System.Globalization;
 namespace OldHouse.Bot;
 
 /// <summary>What a goal asks the bot to do.</summary>
-public enum GoalKind { Take, Use, Press, Goto, Hide, Unhide, Wait, Drink, Crouch, Climb, Drop, Scene, Click }
+public enum GoalKind { Take, Use, Press, Goto, Hide, Unhide, Wait, Drink, Crouch, Climb, Drop, Scene, Click, Code }
 
 /// <summary>One line of a plan: "take gm_KeyGreen", "use doorGreen", "wait 2" ...</summary>
 public sealed record Goal(GoalKind Kind, string Target, float Seconds, int Line, string Text)
@@ -15,7 +15,7 @@ public sealed record Goal(GoalKind Kind, string Target, float Seconds, int Line,
 /// A plan: one goal per line, "#" starts a comment. Goals and their argument:
 /// take NAME, use [on] NAME, press NAME, goto NAME, hide NAME, unhide, wait SECONDS, drink,
 /// crouch, climb NAME, drop, scene NAME (wait until that scene has loaded), click NAME (an
-/// on-screen control, tapped as a finger would).
+/// on-screen control, tapped as a finger would), code (the level's code typed on the keypad).
 /// </summary>
 public sealed class Plan
 {
@@ -44,7 +44,7 @@ public sealed class Plan
         ["take"] = GoalKind.Take, ["use"] = GoalKind.Use, ["press"] = GoalKind.Press, ["goto"] = GoalKind.Goto,
         ["hide"] = GoalKind.Hide, ["unhide"] = GoalKind.Unhide, ["wait"] = GoalKind.Wait, ["drink"] = GoalKind.Drink,
         ["crouch"] = GoalKind.Crouch, ["climb"] = GoalKind.Climb, ["drop"] = GoalKind.Drop, ["scene"] = GoalKind.Scene,
-        ["click"] = GoalKind.Click,
+        ["click"] = GoalKind.Click, ["code"] = GoalKind.Code,
     };
 
     static bool NeedsName(GoalKind k) => k is GoalKind.Take or GoalKind.Use or GoalKind.Press or GoalKind.Goto

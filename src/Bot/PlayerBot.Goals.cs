@@ -37,6 +37,7 @@ public sealed partial class PlayerBot
         obj = part = null;
         rule = null;
         attempts = 0;
+        digit = 0;
         walker.Forget();
     }
 
@@ -57,6 +58,7 @@ public sealed partial class PlayerBot
             : KeyGoal(raw, Key.Q, now, () => null, () => VariblesGlobal.PlayerHide == 0, () => "still hidden"),
         GoalKind.Goto => GotoGoal(engine, raw, goal, now),
         GoalKind.Click => ClickGoal(engine, raw, goal, now),
+        GoalKind.Code => CodeGoal(engine, raw, goal, now),
         _ => PressGoal(engine, raw, goal, now),
     };
 
@@ -229,6 +231,26 @@ public sealed partial class PlayerBot
     }
 
     Vector2 tapAt;
+    int digit;
+
+    /// <summary>The level's code, as the tablet shows it, pressed key by key on the keypad ("CODE1" ... "CODE0").</summary>
+    (bool, string)? CodeGoal(Engine.Engine engine, RawInput raw, Goal goal, double now)
+    {
+        if (VariblesGlobal.CODEnumberGenerateOpen == OldHouse.Game.World.DoorCode.Unlocked) return (true, "");
+        var code = VariblesGlobal.CODEnumberGenerate ?? "";
+        if (code.Length == 0) return (false, $"{Reasons.NotFound}: the level has no code");
+        if (digit >= code.Length)
+            return now - phaseStart > PressSettle ? (false, $"{Reasons.NothingHappened} (the keypad took {code} and stayed locked)") : null;
+        var r = PressGoal(engine, raw, goal with { Kind = GoalKind.Press, Target = "CODE" + code[digit] }, now);
+        if (r is not { } x) return null;
+        if (!x.Item1) return (false, $"{x.Item2} (digit {digit + 1} of the code)");
+        digit++;
+        phase = Phase.Start;
+        attempts = 0;
+        phaseStart = now;
+        walker.Forget();
+        return null;
+    }
 
     static bool IsUnder(GameObject hit, GameObject target)
     {
