@@ -59,11 +59,11 @@ public static class Furniture
             // A worn bear on the pillow, one eye missing.
             var bear = Color.Hex(0x8a6a48);
             var at = new Vector3(0.1f, top + 0.3f, hz - 0.32f);
-            s.Ball(Cloth, at, new(0.09f, 0.11f, 0.07f), bear);
-            s.Ball(Cloth, at + new Vector3(0, 0.15f, 0), new(0.07f), bear);
-            foreach (float x in new[] { -0.05f, 0.05f }) s.Ball(Cloth, at + new Vector3(x, 0.21f, 0), new(0.025f), bear);
-            s.Ball(Painted, at + new Vector3(-0.025f, 0.16f, -0.065f), new(0.01f), Tints.Soot);
-            s.Ball(Cloth, at + new Vector3(0, 0.13f, -0.06f), new(0.03f, 0.022f, 0.02f), Tints.Cream);
+            s.Ball(Cloth, at, new(0.09f, 0.11f, 0.07f), bear, segments: 8, rings: 6);
+            s.Ball(Cloth, at + new Vector3(0, 0.15f, 0), new(0.07f), bear, segments: 8, rings: 6);
+            foreach (float x in new[] { -0.05f, 0.05f }) s.Ball(Cloth, at + new Vector3(x, 0.21f, 0), new(0.025f), bear, segments: 6, rings: 4);
+            s.Ball(Painted, at + new Vector3(-0.025f, 0.16f, -0.065f), new(0.01f), Tints.Soot, segments: 6, rings: 4);
+            s.Ball(Cloth, at + new Vector3(0, 0.13f, -0.06f), new(0.03f, 0.022f, 0.02f), Tints.Cream, segments: 6, rings: 4);
         }
         return s.Solid(new(0, top / 2 + 0.1f, 0), new(w + 0.08f, top + 0.2f, len)).Build();
     }
