@@ -16,6 +16,7 @@ public sealed class AppOptions
     public float? FixedDt { get; set; }
     public string? InputFile { get; set; }
     public string? DumpState { get; set; }
+    public string? Map { get; set; }
     public bool Help { get; set; }
 }
 
@@ -36,6 +37,7 @@ public static class CommandLine
           --fixed-dt SECONDS   advance game time by exactly this much each frame
           --input FILE         replay a script of input events ("TIME EVENT ARGS" per line)
           --dump-state FILE    write the game state as JSON when the run ends
+          --map FILE           draw a top-down map of the scene (rooms, items, doors) to a PNG and exit
           --help               show this list
         """;
 
@@ -78,6 +80,7 @@ public static class CommandLine
                     case "--screenshot": if ((o.Screenshot = Need("a file name")) == null) return null; break;
                     case "--input": if ((o.InputFile = Need("a file name")) == null) return null; break;
                     case "--dump-state": if ((o.DumpState = Need("a file name")) == null) return null; break;
+                    case "--map": if ((o.Map = Need("a file name")) == null) return null; break;
                     case "--lang":
                     {
                         var v = Need("a language name"); if (v == null) return null;
