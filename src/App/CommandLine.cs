@@ -17,6 +17,13 @@ public sealed class AppOptions
     public string? InputFile { get; set; }
     public string? DumpState { get; set; }
     public string? Map { get; set; }
+    public bool Headless { get; set; }
+    /// <summary>The difficulty as <c>VariblesGlobal.GameMode</c> numbers it, or null for the game's default.</summary>
+    public int? Mode { get; set; }
+    public int? Seed { get; set; }
+    public string? Bot { get; set; }
+    public float ShotsEvery { get; set; }
+    public string? ShotsDir { get; set; }
     public bool Help { get; set; }
 }
 
@@ -24,6 +31,8 @@ public sealed class AppOptions
 public static class CommandLine
 {
     public static readonly string[] Languages = ["English", "Russian", "German", "Turkish", "Spanish", "Japanese"];
+    /// <summary>The difficulty names and their <c>GameMode</c> numbers.</summary>
+    public static readonly (string name, int mode)[] Modes = [("ghost", 0), ("easy", 3), ("classic", 1), ("hard", 2)];
 
     public const string Usage = """
         usage: OldHouse [options]
@@ -38,6 +47,11 @@ public static class CommandLine
           --input FILE         replay a script of input events ("TIME EVENT ARGS" per line)
           --dump-state FILE    write the game state as JSON when the run ends
           --map FILE           draw a top-down map of the scene (rooms, items, doors) to a PNG and exit
+          --headless           run without a window or sound (needs --frames, --input or --bot)
+          --mode NAME          difficulty: ghost, easy, classic or hard
+          --seed N             seed every random draw of the game
+          --bot PLAN           let the bot play a plan (a name or a file); exit 0 when done, 3 on a failed goal
+          --shots-every SECONDS DIR   save a screenshot into DIR every SECONDS of game time (window only)
           --help               show this list
         """;
 
@@ -81,6 +95,34 @@ public static class CommandLine
                     case "--input": if ((o.InputFile = Need("a file name")) == null) return null; break;
                     case "--dump-state": if ((o.DumpState = Need("a file name")) == null) return null; break;
                     case "--map": if ((o.Map = Need("a file name")) == null) return null; break;
+                    case "--headless": if (inline != null) { err = "--headless takes no value"; return null; } o.Headless = true; break;
+                    case "--bot": if ((o.Bot = Need("a plan name or file")) == null) return null; break;
+                    case "--mode":
+                    {
+                        var v = Need("a difficulty"); if (v == null) return null;
+                        var m = Modes.FirstOrDefault(x => string.Equals(x.name, v, StringComparison.OrdinalIgnoreCase));
+                        if (m.name == null) { err = $"--mode: unknown difficulty \"{v}\" (use ghost, easy, classic or hard)"; return null; }
+                        o.Mode = m.mode;
+                        break;
+                    }
+                    case "--seed":
+                    {
+                        var v = Need("a number"); if (v == null) return null;
+                        if (!int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+                        { err = $"--seed: \"{v}\" is not a whole number"; return null; }
+                        o.Seed = seed;
+                        break;
+                    }
+                    case "--shots-every":
+                    {
+                        var v = Need("SECONDS DIR"); if (v == null) return null;
+                        if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var every) || !float.IsFinite(every) || every <= 0)
+                        { err = $"--shots-every: \"{v}\" is not a number of seconds above 0"; return null; }
+                        if (i + 1 >= args.Length || args[i + 1].StartsWith("--") || string.IsNullOrWhiteSpace(args[i + 1]))
+                        { err = "--shots-every needs SECONDS DIR"; return null; }
+                        o.ShotsEvery = every; o.ShotsDir = args[++i];
+                        break;
+                    }
                     case "--lang":
                     {
                         var v = Need("a language name"); if (v == null) return null;
@@ -121,6 +163,10 @@ public static class CommandLine
                         return null;
                 }
             }
+            if (o.Headless && o.ShotsDir != null) { err = "--shots-every needs the window (drop --headless)"; return null; }
+            if (o.Headless && o.Screenshot != null) { err = "--screenshot needs the window (drop --headless)"; return null; }
+            if (o.Headless && o.Frames == 0 && o.InputFile == null && o.Bot == null)
+            { err = "--headless needs --frames N, --input FILE or --bot PLAN to know when to stop"; return null; }
             return o;
         }
     }

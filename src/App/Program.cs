@@ -16,7 +16,10 @@ public static class Program
         OldHouse.Game.Content.LevelMap.Storeys(engine.Scenes.ActiveScene.Name).Select(s => new MapStorey(s.Title, s.FloorY, s.CeilingY)).ToArray(),
         OldHouse.Game.Content.LevelMap.Labels(engine).Select(l => new MapLabel(l.Text, l.At, l.Color, l.Room)).ToArray());
 
-    /// <summary>The whole app: 0 after a normal run, 1 when no window can be opened, 2 for a bad command line.</summary>
+    /// <summary>
+    /// The whole app: 0 after a normal run, 1 when no window can be opened, 2 for a bad command line,
+    /// 3 when the bot's plan failed.
+    /// </summary>
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
         var options = CommandLine.Parse(args, out var error);
@@ -41,9 +44,13 @@ public static class Program
         OldHouse.Physics.Navigation.NavigationWorld.Install(engine);
         GameContent.RegisterAll(engine);
         // Synthesizing every clip takes about a second; do it off the game thread so no sound stutters on first use.
-        _ = Task.Run(OldHouse.Game.Content.SoundLibrary.Preload);
+        // Nothing is heard without a window, so a headless run makes each clip when it is first used.
+        if (!options.Headless) _ = Task.Run(OldHouse.Game.Content.SoundLibrary.Preload);
         // The player's choice on the command line, as the language screen would store it.
         if (options.Language != null) OldHouse.Game.State.VariblesGlobalText.ApplyLanguage(options.Language);
+        // As the difficulty screen would set it.
+        if (options.Mode is { } mode) OldHouse.Game.State.VariblesGlobal.GameMode = mode;
+        if (options.Seed is { } seed) { OldHouse.Game.Dice.RunSeed = seed; OldHouse.Game.Dice.Seed(seed); }
 
         var scene = options.Scene ?? FirstScene;
         OldHouse.Game.Ui.SceneFlow.FirstScene = FirstScene;
@@ -53,12 +60,23 @@ public static class Program
             return 2;
         }
 
+        IInputDevice? device = script != null ? new ScriptDevice(script) : null;
+        if (options.Headless)
+        {
+            var run = HeadlessRun.Run(engine, new HeadlessRunOptions
+            {
+                Scene = scene, Width = options.Width, Height = options.Height, Frames = options.Frames,
+                FixedDt = options.FixedDt ?? HeadlessRunOptions.DefaultDt, Device = device, DumpStatePath = options.DumpState,
+            });
+            return run.Code;
+        }
         return GameWindow.Run(engine, new HostOptions
         {
             Scene = scene, Width = options.Width, Height = options.Height, Fullscreen = options.Fullscreen,
             Frames = options.Frames, ScreenshotPath = options.Screenshot, FixedDt = options.FixedDt,
             Input = script, DumpStatePath = options.DumpState,
             MapPath = options.Map, Map = MapOf,
+            ShotsEvery = options.ShotsEvery, ShotsDir = options.ShotsDir,
         });
     }
 }

@@ -1,3 +1,5 @@
+using OldHouse.Engine;
+
 namespace OldHouse.Host;
 
 /// <summary>How the window host runs: what the command line chose.</summary>
@@ -13,7 +15,13 @@ public sealed class HostOptions
     public string? ScreenshotPath { get; set; }
     /// <summary>Each frame advances game time by exactly this; null uses the real frame time.</summary>
     public float? FixedDt { get; set; }
+    /// <summary>A replay script; its events fire by the game clock instead of the devices.</summary>
     public InputScript? Input { get; set; }
+    /// <summary>Plays instead of the devices and the script (the bot); the run ends when it is finished.</summary>
+    public IInputDevice? Device { get; set; }
+    /// <summary>Saves a screenshot into <see cref="ShotsDir"/> every this many game seconds.</summary>
+    public float ShotsEvery { get; set; }
+    public string? ShotsDir { get; set; }
     public string? DumpStatePath { get; set; }
     public bool Audio { get; set; } = true;
     public string Title { get; set; } = "OldHouse";

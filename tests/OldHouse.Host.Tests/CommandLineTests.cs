@@ -17,6 +17,25 @@ public class CommandLineTests
         Assert.Equal((30, "out/a.png", 0.02f, "in.txt", "s.json"), (o.Frames, o.Screenshot, o.FixedDt, o.InputFile, o.DumpState));
     }
 
+    [Fact]
+    public void TheHeadlessAndBotOptionsAreRead()
+    {
+        var o = CommandLine.Parse(["--headless", "--bot", "car", "--mode", "Hard", "--seed", "-12"], out var err);
+        Assert.Null(err);
+        Assert.Equal((true, "car", (int?)2, (int?)-12), (o!.Headless, o.Bot, o.Mode, o.Seed));
+        o = CommandLine.Parse(["--shots-every", "0.5", "shots/run", "--frames", "9"], out err);
+        Assert.Null(err);
+        Assert.Equal((0.5f, "shots/run", 9), (o!.ShotsEvery, o.ShotsDir, o.Frames));
+    }
+
+    [Theory]
+    [InlineData("ghost", 0)]
+    [InlineData("easy", 3)]
+    [InlineData("classic", 1)]
+    [InlineData("hard", 2)]
+    public void ModesAreTheDifficultyNumbers(string name, int mode) =>
+        Assert.Equal(mode, CommandLine.Parse(["--mode", name], out _)!.Mode);
+
     [Theory]
     [InlineData("--scene=main", "main")]
     [InlineData("--scene main", "main")]
@@ -52,6 +71,13 @@ public class CommandLineTests
     [InlineData("--fixed-dt 5", "--fixed-dt")]
     [InlineData("--lang Klingon", "unknown language")]
     [InlineData("--fullscreen=yes", "--fullscreen")]
+    [InlineData("--mode nightmare", "unknown difficulty")]
+    [InlineData("--seed 1.5", "--seed")]
+    [InlineData("--shots-every 2", "SECONDS DIR")]
+    [InlineData("--shots-every 0 dir", "--shots-every")]
+    [InlineData("--headless", "--headless needs")]
+    [InlineData("--headless --frames 5 --screenshot a.png", "needs the window")]
+    [InlineData("--headless --frames 5 --shots-every 1 d", "needs the window")]
     public void BadOptionsGiveOneLineErrors(string line, string mention)
     {
         var o = CommandLine.Parse(line.Split(' '), out var err);
@@ -66,6 +92,7 @@ public class CommandLineTests
     [InlineData("--frames x")]
     [InlineData("--scene no-such-scene")]
     [InlineData("--input /no/such/script.txt")]
+    [InlineData("--headless --scene no-such-scene --frames 3")]
     public void TheAppExitsWithCode2AndOneLine(string line)
     {
         var stdout = new StringWriter(); var stderr = new StringWriter();
@@ -95,7 +122,47 @@ public class CommandLineTests
     {
         var stdout = new StringWriter();
         Assert.Equal(0, Program.Run(["--help"], stdout, new StringWriter()));
-        foreach (var opt in new[] { "--scene", "--size", "--fullscreen", "--data-dir", "--lang", "--frames", "--screenshot", "--fixed-dt", "--input", "--dump-state", "--help" })
+        foreach (var opt in new[] { "--scene", "--size", "--fullscreen", "--data-dir", "--lang", "--frames", "--screenshot", "--fixed-dt", "--input", "--dump-state", "--headless", "--mode", "--seed", "--bot", "--shots-every", "--help" })
             Assert.Contains(opt, stdout.ToString());
+    }
+}
+
+/// <summary>The game run without a window, in this process: no display is needed and no graphics call is made.</summary>
+public class HeadlessAppTests : IDisposable
+{
+    readonly string dir = Path.Combine(Path.GetTempPath(), "oldhouse-headless-" + Guid.NewGuid().ToString("N")[..8]);
+
+    public HeadlessAppTests() => Directory.CreateDirectory(dir);
+    public void Dispose()
+    {
+        OldHouse.Game.State.GameState.ResetAllForTests();
+        OldHouse.Game.Dice.RunSeed = null;
+        try { Directory.Delete(dir, true); } catch (IOException) { }
+    }
+
+    string Dump(params string[] extra)
+    {
+        var path = Path.Combine(dir, Guid.NewGuid().ToString("N")[..6] + ".json");
+        var stderr = new StringWriter();
+        int code = Program.Run([.. extra, "--headless", "--dump-state", path, "--data-dir", dir], new StringWriter(), stderr);
+        Assert.True(code == 0, stderr.ToString());
+        return File.ReadAllText(path);
+    }
+
+    [Fact]
+    public void AReplayRunsHeadlessAndRepeats()
+    {
+        var script = Path.Combine(dir, "walk.txt");
+        File.WriteAllText(script, "0.40 key down W\n1.00 key up W\n0.5 mouse move 50 0\n");
+        string[] args = ["--scene", "testroom", "--fixed-dt", "0.02", "--input", script, "--mode", "easy", "--seed", "5"];
+        var a = Dump(args);
+        OldHouse.Game.State.GameState.ResetAllForTests();
+        Assert.Equal(a, Dump(args));
+        using var doc = System.Text.Json.JsonDocument.Parse(a);
+        var root = doc.RootElement;
+        // Without a frame count the run ends a second after the script's last event.
+        Assert.Equal(100, root.GetProperty("frames").GetInt32());
+        Assert.Equal(3, root.GetProperty("VariblesGlobal").GetProperty("GameMode").GetInt32());
+        Assert.Equal(20f, root.GetProperty("player").GetProperty("bodyYaw").GetSingle(), 1);
     }
 }

@@ -148,4 +148,19 @@ public class WindowTests : IDisposable
         var moved = new System.Numerics.Vector2(p[0].GetSingle() - -1.4f, p[2].GetSingle() - -3.2f);
         Assert.True(moved.Length() > 1f, $"the walk forward did not happen: moved {moved}");
     }
+
+    [WindowFact]
+    public void AReplayPlaysTheSameInTheWindowAndWithoutOne()
+    {
+        var script = Path.Combine(dir, "walk-turn.txt");
+        File.WriteAllText(script, "0.3 mouse move 60 -20\n0.4 key down W\n0.9 key down D\n1.4 key up W\n1.5 key up D\n");
+        string Dump(string name, params string[] extra)
+        {
+            var path = Path.Combine(dir, name);
+            var (code, _, stderr) = AppProcess.Run([.. extra, "--scene", "testroom", "--seed", "3", "--frames", "100", "--fixed-dt", "0.02", "--input", script, "--dump-state", path, "--data-dir", dir]);
+            Assert.True(code == 0, stderr);
+            return File.ReadAllText(path);
+        }
+        Assert.Equal(Dump("window.json"), Dump("headless.json", "--headless"));
+    }
 }

@@ -99,6 +99,12 @@ public sealed class SceneManager
         ActiveScene = scene;
         BuildingScene = scene;
         try { builders[name](scene); }
+        catch (SceneFileException e)
+        {
+            // Nothing half-built starts: what the file made so far goes.
+            engine.DestroyScene(scene);
+            engine.Log.Error($"scene \"{name}\" not loaded: {e.Message}");
+        }
         catch (Exception e) { engine.Log.Error($"building scene \"{name}\" failed: {e}"); }
         finally { BuildingScene = null; }
         engine.NotifySceneLoaded(scene);

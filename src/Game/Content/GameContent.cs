@@ -18,5 +18,7 @@ public static class GameContent
         foreach (var view in ModelGallery.Views)
             engine.Scenes.Register(view == "all" ? "gallery" : "gallery-" + view, _ => ModelGallery.Build(engine, view));
         WorldRoom.WorldRoomScene.Register(engine);
+        // Every file under assets/scenes is a scene of its own name.
+        Levels.SceneFiles.RegisterAll(engine);
     }
 }

@@ -8,7 +8,13 @@ public static class Dice
 {
     static Random rng = new();
 
-    public static void Seed(int seed) => rng = new Random(seed);
+    /// <summary>
+    /// A seed chosen for the whole run (--seed): it wins over the seed a room picks for itself, so
+    /// one number replays every draw of every scene.
+    /// </summary>
+    public static int? RunSeed { get; set; }
+
+    public static void Seed(int seed) => rng = new Random(RunSeed ?? seed);
 
     /// <summary>An integer in [min, maxExclusive).</summary>
     public static int Range(int min, int maxExclusive) => rng.Next(min, maxExclusive);

@@ -9,7 +9,7 @@ using RlPad = Raylib_cs.GamepadButton;
 namespace OldHouse.Host;
 
 /// <summary>Reads raylib's keyboard, mouse, touch and first gamepad into a <see cref="RawInput"/>.</summary>
-internal sealed class DeviceInput
+internal sealed class DeviceInput : IInputDevice
 {
     static readonly (Key key, KeyboardKey rl)[] KeyMap = BuildKeyMap();
     static readonly (GamepadButton b, RlPad rl)[] PadMap =
@@ -40,6 +40,10 @@ internal sealed class DeviceInput
         });
         return list.ToArray();
     }
+
+    public bool Scripted => false;
+
+    public void Poll(RawInput raw, Engine.Engine engine) => Poll(raw);
 
     public void Poll(RawInput raw)
     {

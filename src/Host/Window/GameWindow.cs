@@ -49,8 +49,9 @@ public static class GameWindow
         var navView = new NavigationDebugView();
         var sound = new SoundOutput(engine, o.Audio);
         var devices = new DeviceInput();
-        var controls = new DesktopControls();
-        var raw = new RawInput();
+        IInputDevice player = o.Device ?? (o.Input != null ? new ScriptDevice(o.Input) : devices);
+        var play = new PlayFrame();
+        var controls = play.Controls;
         UpdateScreen(engine);
 
         int code = 0;
@@ -66,9 +67,12 @@ public static class GameWindow
             bool shotTaken = false;
             var clock = Stopwatch.StartNew();
             double last = clock.Elapsed.TotalSeconds;
+            double nextShot = 0;
+            int shotCount = 0;
             for (int frame = 0; o.Frames <= 0 || frame < o.Frames; frame++)
             {
                 if (Raylib.WindowShouldClose() || engine.Services.App.QuitRequested) break;
+                if (o.Device != null && o.Frames <= 0 && o.Device.Finished(engine)) break;
                 if (Application.TargetFrameRate != targetFps)
                 {
                     targetFps = Application.TargetFrameRate;
@@ -77,11 +81,8 @@ public static class GameWindow
                 HandleWindowKeys();
                 UpdateScreen(engine);
 
-                if (o.Input != null) { o.Input.ApplyDue(engine.Time.UnscaledTime, raw); raw.MousePosition = ScriptPointer(raw, engine); }
-                else devices.Poll(raw);
-                controls.Apply(raw, engine);
-                raw.EndFrame();
-                if (controls.LockChanged && o.Input == null)
+                play.ReadInput(engine, player);
+                if (controls.LockChanged && player == devices)
                 {
                     if (controls.CursorLocked) Raylib.DisableCursor(); else Raylib.EnableCursor();
                     devices.SkipDelta();
@@ -100,6 +101,11 @@ public static class GameWindow
                 ui.Draw();
                 bool lastFrame = o.Frames > 0 && frame == o.Frames - 1;
                 if (lastFrame && o.ScreenshotPath != null) shotTaken = Screenshot(o.ScreenshotPath, log);
+                if (o.ShotsDir != null && o.ShotsEvery > 0 && engine.Time.UnscaledTime >= nextShot)
+                {
+                    Screenshot(Path.Combine(o.ShotsDir, $"shot-{shotCount++:D4}.png"), log);
+                    nextShot += o.ShotsEvery;
+                }
                 Raylib.EndDrawing();
                 sound.Update();
 
@@ -130,10 +136,6 @@ public static class GameWindow
         }
         return code;
     }
-
-    /// <summary>A replay's pointer stays where its last pointer event put it; without one, at the window centre.</summary>
-    static System.Numerics.Vector2 ScriptPointer(RawInput raw, Engine.Engine engine) =>
-        raw.MousePosition == default ? engine.Screen.Size / 2 : raw.MousePosition;
 
     static void HandleWindowKeys()
     {

@@ -51,17 +51,10 @@ public static class EnemyRoomScene
     public static readonly Vector3 Spawn = new(0, 1.0f, -19);
     public static readonly Vector3 FrontDoorway = new(-4, 0, HouseZ0);
 
-    static Material Tex(string name, string texture, float scale = 1f, Color? tint = null) =>
-        new(name, tint ?? Color.White, ProceduralTextures.Get(texture)) { TextureScale = scale };
+    static Material Tex(string name, string texture, float scale = 1f, Color? tint = null) => Levels.MaterialKit.Textured(name, texture, tint, scale);
 
-    static GameObject Solid(Engine e, string name, Vector3 center, Vector3 size, Material m, Transform? parent = null, bool collide = true)
-    {
-        var go = e.Create(name, center, parent);
-        go.IsStatic = true;
-        go.AddComponent(new MeshRenderer(MeshFactory.Box(size), m));
-        if (collide) go.AddComponent(new BoxCollider(size));
-        return go;
-    }
+    static GameObject Solid(Engine e, string name, Vector3 center, Vector3 size, Material m, Transform? parent = null, bool collide = true) =>
+        Levels.MaterialKit.Solid(e, name, center, size, m, parent, collide);
 
     /// <summary>A wall along x or z between two points, standing on the floor.</summary>
     static void Wall(Engine e, float x0, float z0, float x1, float z1, Material m, Transform parent, float y0 = 0, float y1 = WallHeight)

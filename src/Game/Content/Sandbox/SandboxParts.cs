@@ -119,3 +119,21 @@ public static class SandboxSounds
         return new AudioClip("tick", s, sampleRate);
     }
 }
+
+/// <summary>The sandbox's own kinds: its walking camera and its three-script info panel.</summary>
+public sealed class SandboxPrefabs : Levels.IPrefabSource
+{
+    public void Register(Levels.PrefabCatalogue c)
+    {
+        c.Add("SandboxWalker", "sandbox", "a camera that walks the sandbox with the desktop controls (RoomHalfSize)", ctx =>
+        {
+            var cam = ctx.Create();
+            cam.AddComponent<Camera>().Background = ctx.Engine.RenderSettings.FogColor;
+            cam.AddComponent<AudioListener>();
+            cam.AddComponent<SandboxWalker>();
+            return cam;
+        });
+        c.Add("SandboxInterface", "sandbox", "the info panel in English, Russian and Japanese and the controls hint",
+            ctx => SandboxScene.BuildInterface(ctx.Engine));
+    }
+}

@@ -10,8 +10,7 @@ static class TestRoomParts
     const float T = 0.2f;
     static Material? floor, walls, ceiling, timber, darkWood, metal;
 
-    static Material Tex(string name, string texture, float scale = 1f, Color? tint = null) =>
-        new(name, tint ?? Color.White, ProceduralTextures.Get(texture)) { TextureScale = scale };
+    static Material Tex(string name, string texture, float scale = 1f, Color? tint = null) => Levels.MaterialKit.Textured(name, texture, tint, scale);
 
     static void Materials()
     {
@@ -24,14 +23,8 @@ static class TestRoomParts
     }
 
     /// <summary>Static level geometry: drawn in a batch, solid, part of the walkable surface.</summary>
-    static GameObject Solid(Engine.Engine e, string name, Vector3 center, Vector3 size, Material m, Transform? parent = null, bool collide = true)
-    {
-        var go = e.Create(name, center, parent);
-        go.IsStatic = true;
-        go.AddComponent(new MeshRenderer(MeshFactory.Box(size), m));
-        if (collide) go.AddComponent(new BoxCollider(size));
-        return go;
-    }
+    static GameObject Solid(Engine.Engine e, string name, Vector3 center, Vector3 size, Material m, Transform? parent = null, bool collide = true) =>
+        Levels.MaterialKit.Solid(e, name, center, size, m, parent, collide);
 
     public static void Shell(Engine.Engine e)
     {

@@ -8,8 +8,7 @@ using Engine = OldHouse.Engine.Engine;
 /// <summary>The materials and small builders the world's models share.</summary>
 public static class WorldKit
 {
-    static Material Tex(string name, string texture, Color tint, float scale = 1f) =>
-        new(name, tint, ProceduralTextures.Get(texture)) { TextureScale = scale };
+    static Material Tex(string name, string texture, Color tint, float scale = 1f) => Levels.MaterialKit.Textured(name, texture, tint, scale);
 
     public static readonly Material DoorWood = Tex("door wood", "wood", new Color(0.72f, 0.55f, 0.4f));
     public static readonly Material DarkWood = Tex("dark wood", "wood", new Color(0.45f, 0.32f, 0.24f));

@@ -3,9 +3,8 @@ using System.Numerics;
 using System.Reflection;
 using System.Text;
 using System.Text.Json;
-using OldHouse.Engine;
 
-namespace OldHouse.Host;
+namespace OldHouse.Engine;
 
 /// <summary>
 /// Writes the end of a run as JSON: scene, frame count, game time, every static field (public or
@@ -14,7 +13,7 @@ namespace OldHouse.Host;
 /// </summary>
 public static class StateDump
 {
-    public static string ToJson(Engine.Engine engine)
+    public static string ToJson(Engine engine)
     {
         using var ms = new MemoryStream();
         using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true }))
@@ -109,7 +108,7 @@ public static class StateDump
     }
 
     /// <summary>Writes the dump; false and a log line when the file cannot be written.</summary>
-    public static bool Write(Engine.Engine engine, string path)
+    public static bool Write(Engine engine, string path)
     {
         try
         {

@@ -1,7 +1,6 @@
 using System.Numerics;
-using OldHouse.Engine;
 
-namespace OldHouse.Host;
+namespace OldHouse.Engine;
 
 /// <summary>What the devices (or a replayed script) report for one frame, before the desktop conventions apply.</summary>
 public sealed class RawInput
@@ -40,7 +39,7 @@ public sealed class DesktopControls
     /// <summary>Set when the lock changed this frame; the host then hides or shows the cursor.</summary>
     public bool LockChanged { get; private set; }
 
-    public void Apply(RawInput raw, Engine.Engine engine)
+    public void Apply(RawInput raw, Engine engine)
     {
         var input = engine.Input;
         LockChanged = false;

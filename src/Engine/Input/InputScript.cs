@@ -1,8 +1,7 @@
 using System.Globalization;
 using System.Numerics;
-using OldHouse.Engine;
 
-namespace OldHouse.Host;
+namespace OldHouse.Engine;
 
 /// <summary>
 /// A replayable script of input events, one per line: "TIME EVENT ARGS" with TIME in seconds of

@@ -1,0 +1,79 @@
+using YamlDotNet.Core;
+using YamlDotNet.RepresentationModel;
+
+namespace OldHouse.Engine;
+
+/// <summary>
+/// A parsed scene file: the YAML representation model (which keeps every node's line) and the
+/// helpers that read keys from it with errors that point at the line.
+/// </summary>
+public sealed class YamlDoc
+{
+    public string File { get; }
+    public YamlMappingNode Root { get; }
+
+    YamlDoc(string file, YamlMappingNode root) { File = file; Root = root; }
+
+    public static YamlDoc Parse(string text, string file)
+    {
+        var stream = new YamlStream();
+        try { stream.Load(new StringReader(text)); }
+        catch (YamlException e) { throw new SceneFileException(file, (int)e.Start.Line, "yaml", e.Message.Split('\n')[0]); }
+        if (stream.Documents.Count == 0) return new YamlDoc(file, new YamlMappingNode());
+        if (stream.Documents[0].RootNode is not YamlMappingNode root)
+            throw new SceneFileException(file, (int)stream.Documents[0].RootNode.Start.Line, "file", "the file must be a mapping of sections");
+        return new YamlDoc(file, root);
+    }
+
+    public static YamlDoc Load(string path) => Parse(System.IO.File.ReadAllText(path), Path.GetFileName(path));
+
+    public static int Line(YamlNode node) => (int)node.Start.Line;
+
+    public SceneFileException Error(YamlNode node, string key, string problem) => new(File, Line(node), key, problem);
+
+    /// <summary>The entries of a mapping in file order, each key with its value.</summary>
+    public static IEnumerable<(string key, YamlNode keyNode, YamlNode value)> Entries(YamlMappingNode map)
+    {
+        foreach (var kv in map.Children)
+            yield return (((YamlScalarNode)kv.Key).Value ?? "", kv.Key, kv.Value);
+    }
+
+    public YamlNode? Get(YamlMappingNode map, string key)
+    {
+        foreach (var kv in map.Children)
+            if (kv.Key is YamlScalarNode s && s.Value == key) return kv.Value;
+        return null;
+    }
+
+    public YamlMappingNode Mapping(YamlNode node, string key) =>
+        node as YamlMappingNode ?? throw Error(node, key, "expected a mapping (key: value lines)");
+
+    public YamlSequenceNode Sequence(YamlNode node, string key) =>
+        node as YamlSequenceNode ?? throw Error(node, key, "expected a list");
+
+    public YamlSequenceNode? OptSequence(YamlMappingNode map, string key) =>
+        Get(map, key) is { } n ? Sequence(n, key) : null;
+
+    public YamlMappingNode? OptMapping(YamlMappingNode map, string key) =>
+        Get(map, key) is { } n ? Mapping(n, key) : null;
+
+    public T Read<T>(YamlMappingNode map, string key, T fallback)
+    {
+        var n = Get(map, key);
+        return n == null ? fallback : (T)ValueReader.Convert(this, n, typeof(T), key)!;
+    }
+
+    public T Require<T>(YamlMappingNode map, string key)
+    {
+        var n = Get(map, key) ?? throw Error(map, key, "is missing");
+        return (T)ValueReader.Convert(this, n, typeof(T), key)!;
+    }
+
+    /// <summary>Fails on the first key of a mapping that is not among the known ones.</summary>
+    public void OnlyKeys(YamlMappingNode map, string what, params string[] known)
+    {
+        foreach (var (key, keyNode, _) in Entries(map))
+            if (Array.IndexOf(known, key) < 0)
+                throw Error(keyNode, key, $"unknown key in {what} (known: {string.Join(", ", known)})");
+    }
+}
