@@ -35,7 +35,11 @@ public static class LevelMap
         foreach (var go in engine.AllObjects)
         {
             if (go.IsDestroyed || !go.ActiveInHierarchy && !go.Name.StartsWith("gm_", StringComparison.Ordinal)) continue;
-            if (go.GetComponent<MapRoom>() is { } room) { list.Add((room.Title, go.Transform.Position, RoomColour, true)); continue; }
+            if (go.GetComponent<Levels.LevelPlan>() is { } plan)
+            {
+                foreach (var r in plan.Rooms) list.Add((Words(r.Name), r.Center + new Vector3(0, 0.2f, 0), RoomColour, true));
+                continue;
+            }
             var tag = go.Tag;
             if (GameLoad.SpawnPairs.Any(p => p.Tag == tag)) { Add("◇" + tag, go, MarkerColour); continue; }
             var text = Describe(go, out var colour);
@@ -44,6 +48,19 @@ public static class LevelMap
         foreach (var place in HumanMa.PlacesGame.Append("PosGrandPA"))
             if (engine.Find(place) is { } p) Add("★" + place, p, HunterColour);
         return list;
+    }
+
+    /// <summary>"ChildRoom" reads "Child room" on the map.</summary>
+    static string Words(string name)
+    {
+        var sb = new System.Text.StringBuilder();
+        for (int i = 0; i < name.Length; i++)
+        {
+            char ch = name[i];
+            if (i > 0 && char.IsUpper(ch) && char.IsLower(name[i - 1])) sb.Append(' ').Append(char.ToLowerInvariant(ch));
+            else sb.Append(ch);
+        }
+        return sb.ToString();
     }
 
     static string? Describe(GameObject go, out Color colour)
@@ -84,10 +101,4 @@ public static class LevelMap
         if (go.Name == "textcode") { colour = DoorColour; return "code on the wall"; }
         return null;
     }
-}
-
-/// <summary>Names a room on the level map; the room plans put one in every room.</summary>
-public class MapRoom : Component
-{
-    public string Title = "";
 }

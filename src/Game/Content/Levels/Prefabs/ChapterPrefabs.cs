@@ -1,0 +1,56 @@
+using System.Numerics;
+using OldHouse.Engine;
+using OldHouse.Game.State;
+using OldHouse.Game.Ui;
+using OldHouse.Game.World;
+
+namespace OldHouse.Game.Content.Levels.Prefabs;
+
+/// <summary>What a chapter scene adds beside its furniture: the level start, the opening, the ending's buttons.</summary>
+public sealed class ChapterPrefabs : IPrefabSource
+{
+    static PrefabParam P(string name, Type t, object? d, string desc = "") => new(name, t, d, desc);
+
+    public void Register(PrefabCatalogue c)
+    {
+        c.Add("GameLoad", "services", "the level start (GameLoad): resets, door code, item scatter, difficulty icon; put it first in the file", ctx =>
+        {
+            var go = ctx.Create();
+            go.AddComponent<GameLoad>();
+            return go;
+        });
+        c.Add("PromoStart", "services", "the chapter-one opening: the letterbox and the chapter title for HoldLetterbox seconds (0: none)", ctx =>
+        {
+            var go = ctx.Create();
+            go.AddComponent<PromoStart>();
+            return go;
+        });
+        c.Add("FinishUi", "services", "the ending's buttons (FinishUi): \"Panel\" with the win title, \"Panel2\" with rate and main menu, under \"Canvas\"",
+            ctx => FinishPanels.Build(ctx.Engine, ctx.Name));
+        c.Add("BoardBarrier", "obstacles", "an invisible wall over a floor hole that goes once the board lies across it (\"set_wood\" shown); size is the wall's",
+            ctx =>
+            {
+                var go = ctx.Create();
+                go.AddComponent(new BoxCollider(ctx.Get<Vector3>("size"), new Vector3(0, ctx.Get<Vector3>("size").Y / 2, 0)));
+                go.AddComponent<BoardBarrier>();
+                return go;
+            }, P("size", typeof(Vector3), new Vector3(1.2f, 2f, 1.2f)));
+    }
+}
+
+/// <summary>
+/// Keeps the player from walking over the hole in the floor until the board is laid across it.
+/// The hole's own cover is solid (nobody falls in); this wall stands over it and is gone once
+/// "set_wood" shows.
+/// </summary>
+public class BoardBarrier : Component
+{
+    public GameObject? set_wood;
+
+    protected override void Start() => set_wood = Engine.FindIncludingInactive("set_wood");
+
+    protected override void Update()
+    {
+        if (set_wood is { ActiveSelf: true }) GameObject.SetActive(false);
+    }
+}
