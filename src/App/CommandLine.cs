@@ -21,6 +21,8 @@ public sealed class AppOptions
     /// <summary>The difficulty as <c>VariblesGlobal.GameMode</c> numbers it, or null for the game's default.</summary>
     public int? Mode { get; set; }
     public int? Seed { get; set; }
+    /// <summary>Plays with random input from this seed (soak runs).</summary>
+    public int? Monkey { get; set; }
     public string? Bot { get; set; }
     public float ShotsEvery { get; set; }
     public string? ShotsDir { get; set; }
@@ -36,7 +38,7 @@ public static class CommandLine
 
     public const string Usage = """
         usage: OldHouse [options]
-          --scene NAME         start in this scene instead of the first
+          --scene NAME|FILE    start in this scene (or scene file) instead of the first
           --size WxH           window size in pixels (default 1280x720)
           --fullscreen         start fullscreen (F11 or Alt+Enter toggles)
           --data-dir DIR       keep the save file and preferences in DIR
@@ -50,6 +52,7 @@ public static class CommandLine
           --headless           run without a window or sound (needs --frames, --input or --bot)
           --mode NAME          difficulty: ghost, easy, classic or hard
           --seed N             seed every random draw of the game
+          --monkey SEED        play with random keys, mouse, clicks, touches and pad input (soak runs)
           --bot PLAN           let the bot play a plan (a name or a file); exit 0 when done, 3 on a failed goal
           --shots-every SECONDS DIR   save a screenshot into DIR every SECONDS of game time (window only)
           --help               show this list
@@ -103,6 +106,14 @@ public static class CommandLine
                         var m = Modes.FirstOrDefault(x => string.Equals(x.name, v, StringComparison.OrdinalIgnoreCase));
                         if (m.name == null) { err = $"--mode: unknown difficulty \"{v}\" (use ghost, easy, classic or hard)"; return null; }
                         o.Mode = m.mode;
+                        break;
+                    }
+                    case "--monkey":
+                    {
+                        var v = Need("a seed"); if (v == null) return null;
+                        if (!int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var monkey))
+                        { err = $"--monkey: \"{v}\" is not a whole number"; return null; }
+                        o.Monkey = monkey;
                         break;
                     }
                     case "--seed":
@@ -163,6 +174,7 @@ public static class CommandLine
                         return null;
                 }
             }
+            if (o.Bot != null && o.InputFile != null) { err = "--bot plays instead of --input: give one of them"; return null; }
             if (o.Headless && o.ShotsDir != null) { err = "--shots-every needs the window (drop --headless)"; return null; }
             if (o.Headless && o.Screenshot != null) { err = "--screenshot needs the window (drop --headless)"; return null; }
             if (o.Headless && o.Frames == 0 && o.InputFile == null && o.Bot == null)

@@ -1,13 +1,12 @@
 using OldHouse.Engine;
 using OldHouse.Game.Content;
 using OldHouse.Host;
+using OldHouse.Bot;
 
 namespace OldHouse.App;
 
 public static class Program
 {
-    /// <summary>Until the menus exist, the game opens in the yard where the three hunters are loose.</summary>
-    public const string FirstScene = "enemyroom";
 
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
 
@@ -52,31 +51,55 @@ public static class Program
         if (options.Mode is { } mode) OldHouse.Game.State.VariblesGlobal.GameMode = mode;
         if (options.Seed is { } seed) { OldHouse.Game.Dice.RunSeed = seed; OldHouse.Game.Dice.Seed(seed); }
 
-        var scene = options.Scene ?? FirstScene;
-        OldHouse.Game.Ui.SceneFlow.FirstScene = FirstScene;
+        // The start flow: settings, the front end's lasting object, and the first screen (the main menu).
+        OldHouse.Game.Ui.Menus.StartFlow.Install(engine);
+        var first = OldHouse.Game.Ui.Menus.StartFlow.FirstScene(engine);
+        var scene = options.Scene ?? first;
+        // A path to a scene file is registered under its file name (replacing the shipped one of that name).
+        if (scene.EndsWith(OldHouse.Game.Content.Levels.SceneFiles.Extension, StringComparison.OrdinalIgnoreCase))
+        {
+            if (!File.Exists(scene)) { stderr.WriteLine($"OldHouse: --scene: no scene file {scene}"); return 2; }
+            scene = OldHouse.Game.Content.Levels.SceneFiles.Register(engine, Path.GetFullPath(scene));
+        }
+        OldHouse.Game.Ui.SceneFlow.FirstScene = first;
         if (!engine.Scenes.Exists(scene))
         {
             stderr.WriteLine($"OldHouse: --scene: unknown scene \"{scene}\" (known: {string.Join(", ", engine.Scenes.Names.Order())})");
             return 2;
         }
 
-        IInputDevice? device = script != null ? new ScriptDevice(script) : null;
+        PlayerBot? bot = null;
+        if (options.Bot != null)
+        {
+            var plan = Plan.Load(options.Bot, scene, OldHouse.Game.Content.Levels.SceneFiles.FindFolder(), out var why);
+            if (plan == null) { stderr.WriteLine($"OldHouse: --bot: {why}"); return 2; }
+            bot = new PlayerBot(plan) { OnReport = r => { if (r.Reached) stdout.WriteLine("bot: " + r); } };
+        }
+        IInputDevice? player = bot != null ? bot : options.Monkey is { } m ? new Monkey(m) : null;
+        IInputDevice? device = player ?? (script != null ? new ScriptDevice(script) : null);
+        int code;
         if (options.Headless)
         {
-            var run = HeadlessRun.Run(engine, new HeadlessRunOptions
+            code = HeadlessRun.Run(engine, new HeadlessRunOptions
             {
                 Scene = scene, Width = options.Width, Height = options.Height, Frames = options.Frames,
                 FixedDt = options.FixedDt ?? HeadlessRunOptions.DefaultDt, Device = device, DumpStatePath = options.DumpState,
-            });
-            return run.Code;
+            }).Code;
         }
-        return GameWindow.Run(engine, new HostOptions
+        else
         {
-            Scene = scene, Width = options.Width, Height = options.Height, Fullscreen = options.Fullscreen,
-            Frames = options.Frames, ScreenshotPath = options.Screenshot, FixedDt = options.FixedDt,
-            Input = script, DumpStatePath = options.DumpState,
-            MapPath = options.Map, Map = MapOf,
-            ShotsEvery = options.ShotsEvery, ShotsDir = options.ShotsDir,
-        });
+            code = GameWindow.Run(engine, new HostOptions
+            {
+                Scene = scene, Width = options.Width, Height = options.Height, Fullscreen = options.Fullscreen,
+                Frames = options.Frames, ScreenshotPath = options.Screenshot, FixedDt = options.FixedDt,
+                Input = script, Device = player, DumpStatePath = options.DumpState,
+                MapPath = options.Map, Map = MapOf,
+                ShotsEvery = options.ShotsEvery, ShotsDir = options.ShotsDir,
+            });
+        }
+        if (bot == null || code == 1) return code;
+        if (bot.Succeeded) return code;
+        stderr.WriteLine("bot: " + (bot.Failure?.ToString() ?? $"the run ended before goal {bot.Current!.Line} \"{bot.Current.Text}\" was reached"));
+        return 3;
     }
 }

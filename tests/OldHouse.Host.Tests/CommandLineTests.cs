@@ -155,6 +155,7 @@ public class HeadlessAppTests : IDisposable
         var script = Path.Combine(dir, "walk.txt");
         File.WriteAllText(script, "0.40 key down W\n1.00 key up W\n0.5 mouse move 50 0\n");
         string[] args = ["--scene", "testroom", "--fixed-dt", "0.02", "--input", script, "--mode", "easy", "--seed", "5"];
+        OldHouse.Game.State.GameState.ResetAllForTests();   // whatever earlier tests left in the shared state
         var a = Dump(args);
         OldHouse.Game.State.GameState.ResetAllForTests();
         Assert.Equal(a, Dump(args));
@@ -164,5 +165,31 @@ public class HeadlessAppTests : IDisposable
         Assert.Equal(100, root.GetProperty("frames").GetInt32());
         Assert.Equal(3, root.GetProperty("VariblesGlobal").GetProperty("GameMode").GetInt32());
         Assert.Equal(20f, root.GetProperty("player").GetProperty("bodyYaw").GetSingle(), 1);
+    }
+
+    [Theory]
+    [InlineData("escape", 0)]
+    [InlineData("no-key", 3)]
+    public void TheBotsRunEndsWithItsExitCode(string plan, int expected)
+    {
+        var stdout = new StringWriter(); var stderr = new StringWriter();
+        int code = Program.Run(["--headless", "--scene", "gatehouse", "--bot", plan, "--data-dir", dir], stdout, stderr);
+        Assert.True(code == expected, stderr.ToString());
+        var lines = stderr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        if (expected == 0) Assert.Contains("goto GateMarker\": reached", stdout.ToString());
+        else
+        {
+            var line = Assert.Single(lines);
+            Assert.StartsWith("bot: goal ", line);
+            Assert.Contains("\"use doorGreen\" failed: the press did nothing (locked", line);
+        }
+    }
+
+    [Fact]
+    public void AnUnknownPlanIsABadCommandLine()
+    {
+        var stderr = new StringWriter();
+        Assert.Equal(2, Program.Run(["--headless", "--scene", "gatehouse", "--bot", "nope", "--data-dir", dir], new StringWriter(), stderr));
+        Assert.Contains("no plan \"nope\"", stderr.ToString());
     }
 }

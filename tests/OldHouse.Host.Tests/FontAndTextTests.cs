@@ -81,3 +81,65 @@ public class TextLayoutTests
         Assert.DoesNotContain(lines, l => l.StartsWith('。'));
     }
 }
+
+public class DamagedFontTests
+{
+    [Theory]
+    [InlineData(300_000)]
+    [InlineData(1_000_000)]
+    [InlineData(3_000_000)]
+    public void A_truncated_font_is_refused_before_the_renderer_sees_it(int keep)
+    {
+        var font = FontLibrary.FindFontFile()!;
+        var cut = Path.GetTempFileName();
+        try
+        {
+            using (var src = File.OpenRead(font))
+            using (var dst = File.Create(cut))
+            {
+                var buf = new byte[keep];
+                src.ReadExactly(buf);
+                dst.Write(buf);
+            }
+            Assert.Null(FontCoverage.Load(cut, out var err));
+            Assert.Contains("past the end", err);
+        }
+        finally { File.Delete(cut); }
+    }
+
+    [Fact]
+    public void The_shipped_font_passes_the_table_check() =>
+        Assert.NotNull(FontCoverage.Load(FontLibrary.FindFontFile()!, out _));
+}
+
+public class DisplayProbeTests
+{
+    [Theory]
+    [InlineData(":55")]
+    [InlineData("unix:57.0")]
+    [InlineData("nonsense")]
+    [InlineData(":x")]
+    public void A_display_nobody_serves_is_reported_not_trusted(string display)
+    {
+        Assert.False(DisplayProbe.Reachable(display, null, null, out var why));
+        Assert.NotEmpty(why);
+    }
+
+    [Fact]
+    public async Task A_dead_display_ends_the_game_with_one_line_and_exit_1()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var psi = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        psi.ArgumentList.Add(typeof(OldHouse.App.Program).Assembly.Location);
+        psi.ArgumentList.Add("--frames"); psi.ArgumentList.Add("1");
+        psi.Environment["DISPLAY"] = ":55";
+        psi.Environment.Remove("WAYLAND_DISPLAY");
+        using var p = System.Diagnostics.Process.Start(psi)!;
+        var err = p.StandardError.ReadToEndAsync();
+        p.StandardOutput.ReadToEnd();
+        Assert.True(p.WaitForExit(60_000));
+        Assert.Equal(1, p.ExitCode);
+        var lines = (await err).Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => l.Contains("display")).ToList();
+        Assert.Single(lines);
+    }
+}

@@ -84,6 +84,20 @@ public class WindowTests : IDisposable
     }
 
     [WindowFact]
+    public void A_screenshot_that_cannot_be_written_fails_the_run_with_one_short_line()
+    {
+        // A file where a folder should be: no process, root or not, can write below it.
+        var blocker = Path.Combine(dir, "blocker");
+        File.WriteAllText(blocker, "");
+        var shot = Path.Combine(blocker, new string('d', 3000), "shot.png");
+        var (code, _, stderr) = AppProcess.Run("--scene", "sandbox", "--frames", "2", "--screenshot", shot, "--data-dir", dir);
+        Assert.Equal(1, code);
+        var lines = stderr.Split('\n').Where(l => l.Contains("screenshot")).ToList();
+        Assert.Single(lines);
+        Assert.True(lines[0].Length < 400, lines[0]);
+    }
+
+    [WindowFact]
     public void EveryRoomOpensAndDrawsWithoutErrors()
     {
         foreach (var scene in new[] { "enemyroom", "testroom", "worldroom", "gallery" })

@@ -17,7 +17,7 @@ public enum TouchPhase { Began, Moved, Stationary, Ended }
 
 public readonly record struct Touch(int FingerId, Vector2 Position, TouchPhase Phase);
 
-public enum GamepadButton { South, East, West, North, LeftShoulder, RightShoulder, Start, Select, LeftStick, RightStick }
+public enum GamepadButton { South, East, West, North, LeftShoulder, RightShoulder, Start, Select, LeftStick, RightStick, DpadUp, DpadDown, DpadLeft, DpadRight }
 
 /// <summary>
 /// This frame's input. The host (or a test script) writes it before Engine.Step; "down" and "up"
@@ -45,6 +45,11 @@ public sealed class Input
     /// <summary>The host has applied the request.</summary>
     public void ClearCursorLockRequest() => CursorLockRequest = null;
     public bool MousePresent { get; set; } = true;
+    /// <summary>
+    /// Set by a menu that takes the keyboard and the gamepad's A for its own focus: the desktop
+    /// conventions then do not turn E or A into a click under the pointer.
+    /// </summary>
+    public bool MenuHasFocus { get; set; }
     public Vector2 GamepadLeftStick { get; set; }
     public Vector2 GamepadRightStick { get; set; }
     public bool GamepadConnected { get; set; }

@@ -58,7 +58,8 @@ public sealed class DesktopControls
         else if (CursorLocked && input.GetKeyDown(Key.Escape)) SetLocked(false);
         if (!left) swallowLeft = false;
 
-        bool interact = input.GetKey(Key.E) || raw.PadButtons.Contains(GamepadButton.South);
+        // A menu with keyboard focus takes E and A itself; they must not also click under the pointer.
+        bool interact = !input.MenuHasFocus && (input.GetKey(Key.E) || raw.PadButtons.Contains(GamepadButton.South));
         input.CursorLocked = CursorLocked;
         input.SetMouseButton(MouseButton.Left, (left && !swallowLeft) || interact);
         input.SetMouseButton(MouseButton.Right, raw.Mouse[1]);

@@ -25,13 +25,18 @@ public sealed class Camera : Component
     public float Far { get; set; } = 250f;
     public int Priority { get; set; }
     public Color Background { get; set; } = new(0.02f, 0.02f, 0.03f);
+    /// <summary>
+    /// When set, the camera draws into this picture (a portrait on an interface image) instead of
+    /// the screen; the host renders it before the main view. Its pixels stay empty headlessly.
+    /// </summary>
+    public Texture? TargetTexture { get; set; }
 
     /// <summary>The camera the screen shows now, or null.</summary>
     public static Camera? Active(Engine engine)
     {
         Camera? best = null;
         foreach (var c in engine.ActiveCameras)
-            if (c.IsActiveAndEnabled && (best == null || c.Priority >= best.Priority)) best = c;
+            if (c.IsActiveAndEnabled && c.TargetTexture == null && (best == null || c.Priority >= best.Priority)) best = c;
         return best;
     }
 
@@ -90,9 +95,17 @@ public sealed class RenderSettings
     public Vector3 SkyDirection { get; set; } = Vector3.Normalize(new Vector3(-0.3f, -1f, 0.4f));
     public Color FogColor { get; set; } = new(0.03f, 0.03f, 0.05f);
     public float FogDensity { get; set; } = 0.035f;
+    /// <summary>
+    /// Draw the night sky behind the world: stars, the moon (opposite the scene's directional light,
+    /// or its sky light when there is none) and slow clouds. Off for scenes with nothing open to the sky.
+    /// </summary>
+    public bool NightSky { get; set; }
+    /// <summary>How much of the night sky the clouds cover, 0 to 1.</summary>
+    public float CloudCover { get; set; } = 0.5f;
     public void Reset()
     {
         var d = new RenderSettings();
         Ambient = d.Ambient; SkyLight = d.SkyLight; SkyDirection = d.SkyDirection; FogColor = d.FogColor; FogDensity = d.FogDensity;
+        NightSky = d.NightSky; CloudCover = d.CloudCover;
     }
 }

@@ -56,20 +56,34 @@ public sealed class FilePreferences : MemoryPreferences
 
     public string FilePath => path;
 
+    /// <summary>False when the path names something other than a file (a pipe, a device): it is never written over.</summary>
+    bool writable = true;
+
     void Load()
     {
-        if (!File.Exists(path)) return;
+        var bytes = SafeFile.Read(path, SafeFile.SmallFileCap, out var result, out var problem);
+        switch (result)
+        {
+            case FileReadResult.Missing: return;
+            case FileReadResult.NotRegular:
+            case FileReadResult.Unreadable:
+                log.Warn($"preferences file {SafeFile.ForLog(path)} {problem}; starting from defaults, nothing will be written there");
+                writable = false;
+                return;
+            case FileReadResult.TooLarge:
+                log.Warn($"preferences file {SafeFile.ForLog(path)} {problem}; starting from defaults and keeping it as {SafeFile.ForLog(path)}.damaged");
+                try { File.Move(path, path + ".damaged", true); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { writable = false; }
+                return;
+        }
         try
         {
-            var text = File.ReadAllText(path);
-            if (JsonNode.Parse(text) is not JsonObject obj) throw new JsonException("not an object");
-            foreach (var (k, v) in obj) values[k] = v?.DeepClone();
+            foreach (var (k, v) in StrictJson.ParseObject(bytes!)) values[k] = v;
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        catch (JsonException e)
         {
-            log.Warn($"preferences file {path} is damaged ({e.Message}); starting from defaults and keeping it as {path}.damaged");
+            log.Warn($"preferences file {SafeFile.ForLog(path)} is damaged ({SafeFile.Brief(e.Message)}); starting from defaults and keeping it as {SafeFile.ForLog(path)}.damaged");
             values.Clear();
-            try { File.Copy(path, path + ".damaged", true); } catch (IOException) { }
+            try { File.WriteAllBytes(path + ".damaged", bytes!); } catch (Exception x) when (x is IOException or UnauthorizedAccessException) { }
         }
     }
 
@@ -77,6 +91,7 @@ public sealed class FilePreferences : MemoryPreferences
 
     public override void Save()
     {
+        if (!writable) return;
         try
         {
             var obj = new JsonObject();
@@ -85,7 +100,7 @@ public sealed class FilePreferences : MemoryPreferences
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Warn($"could not write preferences to {path}: {e.Message}");
+            log.Warn($"could not write preferences to {SafeFile.ForLog(path)}: {SafeFile.Brief(e.Message)}");
         }
     }
 }
@@ -99,11 +114,20 @@ public static class AtomicFile
     public static void WriteAllText(string path, string text) =>
         WriteAllBytes(path, new System.Text.UTF8Encoding(false).GetBytes(text));
 
+    /// <summary>
+    /// Replaces the file through a temporary one beside it. A link is written through to the file
+    /// it names (the player's link stays a link), and a file the player made read-only is left
+    /// alone: the write fails with <see cref="UnauthorizedAccessException"/>.
+    /// </summary>
     public static void WriteAllBytes(string path, byte[] bytes)
     {
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        var target = Path.GetFullPath(path);
+        var fi = new FileInfo(target);
+        if (fi.LinkTarget != null && fi.ResolveLinkTarget(returnFinalTarget: true) is { } final) target = final.FullName;
+        if (IsReadOnly(target)) throw new UnauthorizedAccessException($"{SafeFile.ForLog(target)} is read-only");
+        var dir = Path.GetDirectoryName(target)!;
         Directory.CreateDirectory(dir);
-        var tmp = Path.Combine(dir, "." + Path.GetFileName(path) + "." + Environment.ProcessId + ".tmp");
+        var tmp = TempNameFor(target);
         using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
         {
             fs.Write(bytes);
@@ -111,13 +135,58 @@ public static class AtomicFile
         }
         try
         {
+            // The new file takes over the old one's permissions, so a rename never widens them.
+            if (!OperatingSystem.IsWindows() && File.Exists(target)) File.SetUnixFileMode(tmp, File.GetUnixFileMode(target));
             BeforeReplace?.Invoke(tmp);
-            File.Move(tmp, path, true);
+            File.Move(tmp, target, true);
         }
         finally
         {
             if (File.Exists(tmp)) try { File.Delete(tmp); } catch (IOException) { }
         }
+    }
+
+    static bool IsReadOnly(string path)
+    {
+        if (!File.Exists(path)) return false;
+        if (OperatingSystem.IsWindows()) return new FileInfo(path).IsReadOnly;
+        // Honour the owner's choice even when running as root, who could write anyway.
+        return (File.GetUnixFileMode(path) & UnixFileMode.UserWrite) == 0;
+    }
+
+    /// <summary>".NAME.PID.tmp" beside the file: the process id tells a crashed run's leftovers from a live one's.</summary>
+    public static string TempNameFor(string path) =>
+        Path.Combine(Path.GetDirectoryName(path)!, "." + Path.GetFileName(path) + "." + Environment.ProcessId + ".tmp");
+
+    static readonly System.Text.RegularExpressions.Regex TempPattern = new(@"^\..+\.(\d{1,10})\.tmp$");
+
+    /// <summary>
+    /// Removes temporary files that a run killed mid-save left in a folder: only names of our
+    /// pattern whose process no longer runs (or is this one, which has written nothing yet).
+    /// </summary>
+    public static int RemoveStale(string folder, ILog? log = null)
+    {
+        int removed = 0;
+        if (!Directory.Exists(folder)) return 0;
+        try
+        {
+            foreach (var file in Directory.EnumerateFiles(folder, ".*.tmp"))
+            {
+                var m = TempPattern.Match(Path.GetFileName(file));
+                if (!m.Success || !int.TryParse(m.Groups[1].Value, out int pid)) continue;
+                if (pid != Environment.ProcessId && ProcessRuns(pid)) continue;
+                try { File.Delete(file); removed++; } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        if (removed > 0) log?.Info($"removed {removed} unfinished save file(s) left by an earlier run in {SafeFile.ForLog(folder)}");
+        return removed;
+    }
+
+    static bool ProcessRuns(int pid)
+    {
+        try { using var p = System.Diagnostics.Process.GetProcessById(pid); return !p.HasExited; }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException) { return false; }
     }
 
     internal static string Invariant(float f) => f.ToString("R", CultureInfo.InvariantCulture);

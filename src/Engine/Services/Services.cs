@@ -64,7 +64,7 @@ public sealed class SystemLinkOpener(ILog log) : ILinkOpener
         }
         catch (Exception e)
         {
-            log.Warn($"could not open link: {e.Message}");
+            log.Warn($"could not open link: {SafeFile.Brief(e.Message)}");
             return false;
         }
     }
@@ -87,7 +87,25 @@ public static class LinkPolicy
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri)) return null;
         if (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps) return null;
         if (string.IsNullOrEmpty(uri.Host)) return null;
-        return uri.AbsoluteUri;
+        // "user:pass@" can dress a hostile host as a familiar one ("https://store.example@evil.test").
+        if (uri.UserInfo.Length > 0 || url.Contains('@', StringComparison.Ordinal) && url.IndexOf('@') < AuthorityEnd(url)) return null;
+        // A look-alike host in another script goes on in its ASCII form, where it cannot pass for a familiar name.
+        string host;
+        try { host = uri.HostNameType == UriHostNameType.Dns ? new IdnMapping().GetAscii(uri.Host) : uri.Host; }
+        catch (ArgumentException) { return null; }
+        var b = new UriBuilder(uri) { Host = host };
+        var s = b.Uri.AbsoluteUri;
+        return s.Length > 2048 ? null : s;
+    }
+
+    /// <summary>Where the authority part of "scheme://authority/..." ends.</summary>
+    static int AuthorityEnd(string url)
+    {
+        int start = url.IndexOf("://", StringComparison.Ordinal);
+        if (start < 0) return 0;
+        start += 3;
+        int end = url.IndexOfAny(['/', '?', '#'], start);
+        return end < 0 ? url.Length : end;
     }
 
     public static string Describe(string? url) => url == null ? "(null)" : url.Length > 80 ? url[..80] + "…" : url;
@@ -119,10 +137,12 @@ public sealed class Services
     public IHttp Http { get; set; }
     /// <summary>Folder for the save file and preferences.</summary>
     public string DataFolder { get; set; }
+    /// <summary>False when no usable data folder exists: the save and preferences then live in memory only.</summary>
+    public bool Persistent { get; set; } = true;
 
     public Services()
     {
-        DataFolder = DefaultDataFolder();
+        DataFolder = DefaultDataFolder(out _) ?? Path.Combine(Path.GetTempPath(), "OldHouse");
         Links = new SystemLinkOpener(Log);
         Http = new HttpService(Log);
     }
@@ -134,31 +154,54 @@ public sealed class Services
     public static Services ForDesktop(string? dataFolder, ILog log)
     {
         var s = new Services { Log = log };
-        s.DataFolder = dataFolder ?? DefaultDataFolder();
         s.Links = new SystemLinkOpener(log);
         s.Http = new HttpService(log);
+        string why = "";
+        var folder = dataFolder != null ? Path.GetFullPath(dataFolder) : DefaultDataFolder(out why);
+        if (folder == null)
+        {
+            log.Warn($"no data folder ({why}); the save and preferences are kept in memory only");
+            s.Persistent = false;
+            return s;
+        }
+        s.DataFolder = folder;
         try
         {
             Directory.CreateDirectory(s.DataFolder);
+            // Runs killed mid-save leave their temporary files behind; nothing else would ever remove them.
+            AtomicFile.RemoveStale(s.DataFolder, log);
+            AtomicFile.RemoveStale(Path.Combine(s.DataFolder, "SaveStore"), log);
             s.Prefs = new FilePreferences(Path.Combine(s.DataFolder, "prefs.json"), log);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Warn($"data folder {s.DataFolder} cannot be used ({e.Message}); preferences will not be kept");
+            log.Warn($"data folder {SafeFile.ForLog(s.DataFolder)} cannot be used ({SafeFile.Brief(e.Message)}); preferences will not be kept");
         }
         return s;
     }
 
-    public static string DefaultDataFolder()
+    /// <summary>
+    /// Where a player's data lives: XDG_DATA_HOME or ~/.local/share on Linux and BSD (relative
+    /// values are ignored, as the XDG rules say), the local application data folder elsewhere.
+    /// Null, with the reason, when there is no usable home: a relative path would scatter saves
+    /// wherever the game happened to be started.
+    /// </summary>
+    public static string? DefaultDataFolder(out string why)
     {
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        why = "";
         if (!OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS())
         {
-            var baseDir = !string.IsNullOrEmpty(xdg) ? xdg
-                : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-            return Path.Combine(baseDir, "OldHouse");
+            var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+            if (!string.IsNullOrEmpty(xdg) && Path.IsPathFullyQualified(xdg)) return Path.Combine(xdg, "OldHouse");
+            var home = Environment.GetEnvironmentVariable("HOME");
+            if (string.IsNullOrEmpty(home)) { why = "HOME is not set"; return null; }
+            if (!Path.IsPathFullyQualified(home)) { why = $"HOME \"{SafeFile.ForLog(home)}\" is not an absolute path"; return null; }
+            if (!Directory.Exists(home)) { why = $"HOME {SafeFile.ForLog(home)} does not exist"; return null; }
+            return Path.Combine(home, ".local", "share", "OldHouse");
         }
-        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "OldHouse");
+        var local = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+        if (string.IsNullOrEmpty(local) || !Path.IsPathFullyQualified(local)) { why = "the system names no local application data folder"; return null; }
+        return Path.Combine(local, "OldHouse");
     }
 }
 

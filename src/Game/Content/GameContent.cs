@@ -18,7 +18,12 @@ public static class GameContent
         foreach (var view in ModelGallery.Views)
             engine.Scenes.Register(view == "all" ? "gallery" : "gallery-" + view, _ => ModelGallery.Build(engine, view));
         WorldRoom.WorldRoomScene.Register(engine);
+        // Every prop kind on show: "gallery-props", "gallery-lamps", "gallery-yard".
+        foreach (var view in Props.PropGallery.Views)
+            engine.Scenes.Register("gallery-" + view, _ => Props.PropGallery.Build(engine, view));
         // Every file under assets/scenes is a scene of its own name.
         Levels.SceneFiles.RegisterAll(engine);
+        // The loading cover and the panels, and stand-ins for chapters not built yet.
+        Menus.FrontEndContent.Register(engine);
     }
 }

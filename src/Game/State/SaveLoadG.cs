@@ -14,6 +14,8 @@ using Engine = OldHouse.Engine.Engine;
 public class SaveLoadG : Component
 {
     public const string Root = "save.txt";
+    /// <summary>The settings panel's floor and the highest value its steps reach.</summary>
+    public const float MinSensitivity = 0.05f, MaxSensitivity = 3f;
 
     // Scene references that nothing uses.
     public GameObject? aButtonStartText;
@@ -21,6 +23,7 @@ public class SaveLoadG : Component
 
     protected override void Start()
     {
+        if (!Engine.Services.Persistent) { Engine.Log.Warn("save: no data folder, progress is kept for this run only"); return; }
         try
         {
             var store = StoreOf(Engine);
@@ -28,7 +31,7 @@ public class SaveLoadG : Component
         }
         catch (Exception e)
         {
-            Engine.Log.Warn($"save: start-up check failed: {e.Message}");
+            Engine.Log.Warn($"save: start-up check failed: {OldHouse.Engine.SafeFile.Brief(e.Message)}");
         }
     }
 
@@ -40,6 +43,7 @@ public class SaveLoadG : Component
     {
         var engine = Engine.CurrentOrNull;
         if (engine == null) { Debug.LogWarning("save: no running game to save from"); return; }
+        if (!engine.Services.Persistent) return;
         try
         {
             var w = StoreOf(engine).CreateWriter(Root);
@@ -53,7 +57,7 @@ public class SaveLoadG : Component
         }
         catch (Exception e)
         {
-            engine.Log.Warn($"save: not saved, values kept in memory: {e.Message}");
+            engine.Log.Warn($"save: not saved, values kept in memory: {OldHouse.Engine.SafeFile.Brief(e.Message)}");
         }
     }
 
@@ -66,19 +70,22 @@ public class SaveLoadG : Component
     {
         var engine = Engine.CurrentOrNull;
         if (engine == null) { Debug.LogWarning("save: no running game to load into"); return; }
+        if (!engine.Services.Persistent) return;
         try
         {
             var r = StoreOf(engine).CreateReader(Root);
-            VariblesGlobal.Sensitivity = ParseFloat(r, "Sensitivity");
-            VariblesGlobal.Level = ParseInt(r, "Level");
-            VariblesGlobal.Achievement1 = ParseInt(r, "Achievement1");
-            VariblesGlobal.Achievement2 = ParseInt(r, "Achievement2");
-            VariblesGlobal.Achievement3 = ParseInt(r, "Achievement3");
-            VariblesGlobal.Achievement4 = ParseInt(r, "Achievement4");
+            // Each value is held to what play itself can produce: a hand-edited 3.4e38 sensitivity
+            // would turn the camera to NaN at the first mouse move, on every launch.
+            VariblesGlobal.Sensitivity = Math.Clamp(ParseFloat(r, "Sensitivity"), MinSensitivity, MaxSensitivity);
+            VariblesGlobal.Level = Math.Clamp(ParseInt(r, "Level"), 0, 2);
+            VariblesGlobal.Achievement1 = Math.Clamp(ParseInt(r, "Achievement1"), 0, 1);
+            VariblesGlobal.Achievement2 = Math.Clamp(ParseInt(r, "Achievement2"), 0, 1);
+            VariblesGlobal.Achievement3 = Math.Clamp(ParseInt(r, "Achievement3"), 0, 1);
+            VariblesGlobal.Achievement4 = Math.Clamp(ParseInt(r, "Achievement4"), 0, 1);
         }
         catch (Exception e)
         {
-            engine.Log.Warn($"save: load stopped, file left as it is: {e.Message}");
+            engine.Log.Warn($"save: load stopped, file left as it is: {OldHouse.Engine.SafeFile.Brief(e.Message)}");
             return;
         }
         SaveData();

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
-using System.Text.Json.Nodes;
+using System.Text;
 using OldHouse.Engine;
 
 namespace OldHouse.Game.State;
@@ -39,7 +39,7 @@ public sealed class SaveStore
     public SaveWriter CreateWriter(string root)
     {
         var path = PathOf(root);
-        return new SaveWriter(path, Read(path, out _) ?? new JsonObject());
+        return new SaveWriter(path, Read(path, out _) ?? new List<StrictJson.RawMember>());
     }
 
     /// <summary>Reads the file's object; refuses a missing, empty or damaged file.</summary>
@@ -47,24 +47,17 @@ public sealed class SaveStore
     {
         var path = PathOf(root);
         var obj = Read(path, out bool exists);
-        if (obj == null) throw new SaveStoreException(exists ? $"{path} is empty" : $"{path} does not exist");
+        if (obj == null) throw new SaveStoreException(exists ? $"{SafeFile.ForLog(path)} is empty" : $"{SafeFile.ForLog(path)} does not exist");
         return new SaveReader(path, obj);
     }
 
-    /// <summary>The file's object; null when the file is missing or holds nothing but whitespace.</summary>
-    static JsonObject? Read(string path, out bool exists)
+    /// <summary>The file's members as written; null when the file is missing or holds nothing but whitespace.</summary>
+    static List<StrictJson.RawMember>? Read(string path, out bool exists)
     {
-        exists = File.Exists(path);
-        if (!exists) return null;
-        byte[] bytes;
-        try
-        {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new SaveStoreException($"cannot read {path}: {e.Message}", e);
-        }
+        var bytes = SafeFile.Read(path, SafeFile.SmallFileCap, out var result, out var problem);
+        exists = result != FileReadResult.Missing;
+        if (result == FileReadResult.Missing) return null;
+        if (bytes == null) throw new SaveStoreException($"{SafeFile.ForLog(path)} {problem}");
 
         ReadOnlySpan<byte> span = bytes;
         if (span.StartsWith("\uFEFF"u8)) span = span[3..];
@@ -74,13 +67,11 @@ public sealed class SaveStore
 
         try
         {
-            var node = JsonNode.Parse(span, documentOptions: new JsonDocumentOptions { AllowTrailingCommas = false });
-            return node as JsonObject ?? throw new SaveStoreException($"{path} does not hold a JSON object");
+            return StrictJson.RawMembers(span);
         }
-        catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException)
+        catch (JsonException e)
         {
-            // ArgumentException: a member name given twice.
-            throw new SaveStoreException($"{path} is not valid JSON: {e.Message}", e);
+            throw new SaveStoreException($"{SafeFile.ForLog(path)} is not valid JSON: {SafeFile.Brief(e.Message)}", e);
         }
     }
 
@@ -88,39 +79,57 @@ public sealed class SaveStore
     internal static string FormatFloat(float f) => f.ToString("R", CultureInfo.InvariantCulture);
 }
 
-/// <summary>Collects changes to one save object; nothing reaches the disk before <see cref="Commit"/>.</summary>
+/// <summary>
+/// Collects changes to one save object; nothing reaches the disk before <see cref="Commit"/>.
+/// Members the game does not own go back exactly as the file spelled them.
+/// </summary>
 public sealed class SaveWriter
 {
     readonly string path;
-    readonly JsonObject obj;
+    readonly List<StrictJson.RawMember> members;
 
-    internal SaveWriter(string path, JsonObject obj) { this.path = path; this.obj = obj; }
+    internal SaveWriter(string path, List<StrictJson.RawMember> members) { this.path = path; this.members = members; }
 
     /// <summary>Replaces a member in place (keeping its position) or adds it at the end.</summary>
     public void Write(string key, float value)
     {
         // JSON has no NaN or infinity; such a value would make the whole file unreadable.
         if (!float.IsFinite(value)) throw new SaveStoreException($"\"{key}\" is {value}, which a save file cannot hold");
-        Set(key, JsonNode.Parse(SaveStore.FormatFloat(value)));
+        Set(key, SaveStore.FormatFloat(value));
     }
 
-    public void Write(string key, int value) => Set(key, JsonValue.Create(value));
+    public void Write(string key, int value) => Set(key, value.ToString(CultureInfo.InvariantCulture));
 
-    public void Write(string key, string value) => Set(key, JsonValue.Create(value));
+    public void Write(string key, string value) => Set(key, JsonSerializer.Serialize(value));
 
-    void Set(string key, JsonNode? value) => obj[key] = value;
+    void Set(string key, string json)
+    {
+        var raw = Encoding.UTF8.GetBytes(json);
+        int i = members.FindIndex(m => m.Name == key);
+        var member = new StrictJson.RawMember(key, Encoding.UTF8.GetBytes(JsonSerializer.Serialize(key)), raw);
+        if (i >= 0) members[i] = member with { RawName = members[i].RawName }; else members.Add(member);
+    }
 
     /// <summary>Serialises the whole object and replaces the file in one step.</summary>
     public void Commit()
     {
-        var text = obj.ToJsonString(new JsonSerializerOptions { WriteIndented = false });
+        var buf = new MemoryStream();
+        buf.WriteByte((byte)'{');
+        for (int i = 0; i < members.Count; i++)
+        {
+            if (i > 0) buf.WriteByte((byte)',');
+            buf.Write(members[i].RawName);
+            buf.WriteByte((byte)':');
+            buf.Write(members[i].RawValue);
+        }
+        buf.WriteByte((byte)'}');
         try
         {
-            AtomicFile.WriteAllText(path, text);
+            AtomicFile.WriteAllBytes(path, buf.ToArray());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new SaveStoreException($"cannot write {path}: {e.Message}", e);
+            throw new SaveStoreException($"cannot write {SafeFile.ForLog(path)}: {SafeFile.Brief(e.Message)}", e);
         }
     }
 }
@@ -129,17 +138,23 @@ public sealed class SaveWriter
 public sealed class SaveReader
 {
     readonly string path;
-    readonly JsonObject obj;
+    readonly List<StrictJson.RawMember> members;
 
-    internal SaveReader(string path, JsonObject obj) { this.path = path; this.obj = obj; }
+    internal SaveReader(string path, List<StrictJson.RawMember> members) { this.path = path; this.members = members; }
 
-    public bool HasKey(string key) => obj.ContainsKey(key);
+    public bool HasKey(string key) => members.Exists(m => m.Name == key);
 
     /// <summary>A string member's own text, otherwise the member's JSON token (1.5, true, null…).</summary>
     public string ReadAsText(string key)
     {
-        if (!obj.TryGetPropertyValue(key, out var node)) throw new SaveStoreException($"\"{key}\" is missing from {path}");
-        if (node is JsonValue v && v.GetValueKind() == JsonValueKind.String) return v.GetValue<string>();
-        return node?.ToJsonString() ?? "null";
+        int i = members.FindIndex(m => m.Name == key);
+        if (i < 0) throw new SaveStoreException($"\"{key}\" is missing from {SafeFile.ForLog(path)}");
+        var raw = members[i].RawValue;
+        if (raw.Length > 0 && raw[0] == (byte)'"')
+        {
+            try { return JsonSerializer.Deserialize<string>(raw) ?? ""; }
+            catch (JsonException e) { throw new SaveStoreException($"\"{key}\" cannot be read: {SafeFile.Brief(e.Message)}", e); }
+        }
+        return Encoding.UTF8.GetString(raw);
     }
 }

@@ -76,6 +76,9 @@ public class VariblesGlobalText : Component
     public static string NO_translate1 = "";
     public static string NO_translate2 = "";
 
+    /// <summary>The built-in language of the last fill ("English" for any other name); the front end's own captions follow it.</summary>
+    public static string FilledLanguage { get; private set; } = "English";
+
     /// <summary>The language this component filled the table with.</summary>
     public string SelectLanguage = "";
 
@@ -123,6 +126,7 @@ public class VariblesGlobalText : Component
     /// </summary>
     public static void FillTable(string languageName)
     {
+        FilledLanguage = languageName != null && TextTable.Coverage.ContainsKey(languageName) ? languageName : "English";
         var texts = TextTable.EnglishTexts;
         for (int i = 0; i < keyFields.Length; i++) keyFields[i].SetValue(null, texts[i]);
         if (languageName == null || !TextTable.Coverage.TryGetValue(languageName, out var covered)) return;
@@ -161,11 +165,13 @@ public class VariblesGlobalText : Component
     }
 
     /// <summary>Every text of every language, plus the language screen's own captions (font coverage).</summary>
-    public static IEnumerable<string> AllTexts() => TextTable.AllTexts().Concat(OldHouse.Game.Ui.ChangeLanguage.ButtonCaptions);
+    public static IEnumerable<string> AllTexts() => TextTable.AllTexts().Concat(OldHouse.Game.Ui.ChangeLanguage.ButtonCaptions)
+        .Concat(OldHouse.Game.Ui.Menus.MenuTexts.AllTexts());
 
     /// <summary>Tests and process start only: every key back to "" (unfilled).</summary>
     public static void ResetForTests()
     {
         foreach (var f in keyFields) f.SetValue(null, "");
+        FilledLanguage = "English";
     }
 }

@@ -60,45 +60,24 @@ public class ChangeLanguage : Component
     /// </summary>
     public static ChangeLanguage BuildPanel(Engine engine, Transform canvas)
     {
-        var panel = engine.Create(PanelName, parent: canvas);
-        panel.AddComponent<RectTransform>().Stretch();
-        var dim = panel.AddComponent<Image>();
-        dim.Color = new Color(0.02f, 0.02f, 0.025f, 0.88f);
+        var panel = Kit.UiKit.Dim(engine, PanelName, canvas);
         var change = panel.AddComponent<ChangeLanguage>();
+        var frame = Kit.UiKit.Panel(engine, "LanguageFrame", panel.Transform, new Vector2(760, 470));
+        Kit.UiKit.Label(engine, "LanguageTitle", frame.Transform, Menus.MenuTexts.Get("Language"), new Vector2(700, 60), Kit.Theme.HeadingSize,
+            color: Kit.Theme.Title, anchor: new Vector2(0.5f, 0), position: new Vector2(0, 52));
 
         Action[] picks = [change.aEnglish, change.aRussian, change.aGerman, change.aTurkish, change.aSpanish, change.aJapanese];
-        var size = new Vector2(320, 78);
+        var size = new Vector2(320, 64);
         for (int i = 0; i < Choices.Count; i++)
         {
             var (_, caption, buttonName) = Choices[i];
-            float x = (i % 2 == 0 ? -1 : 1) * (size.X / 2 + 14);
-            float y = -150 + (i / 2) * (size.Y + 22);
-            var button = MakeButton(engine, panel.Transform, buttonName, caption, new Vector2(x, y), size);
-            button.AddListener(picks[i]);
+            float x = (i % 2 == 0 ? -1 : 1) * (size.X / 2 + 12);
+            float y = -70 + (i / 2) * (size.Y + 16);
+            Kit.UiKit.Button(engine, buttonName, frame.Transform, caption, picks[i], size, position: new Vector2(x, y));
         }
-        var back = MakeButton(engine, panel.Transform, nameof(BackButon), VariblesGlobalText.Text32, new Vector2(0, 190), new Vector2(240, 64));
-        back.AddListener(change.BackButon);
+        Kit.UiKit.Button(engine, nameof(BackButon), frame.Transform, VariblesGlobalText.Text32, change.BackButon, new Vector2(260, 56),
+            anchor: new Vector2(0.5f, 1), position: new Vector2(0, -50));
+        panel.AddComponent<Kit.MenuNavigator>().Back = () => panel.SetActive(false);
         return change;
-    }
-
-    static Button MakeButton(Engine engine, Transform parent, string name, string caption, Vector2 position, Vector2 size)
-    {
-        var go = engine.Create(name, parent: parent);
-        go.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), position, size);
-        var img = go.AddComponent<Image>();
-        img.Shape = ImageShape.Rounded;
-        img.CornerRadius = 12;
-        img.Color = new Color(0.16f, 0.13f, 0.11f, 0.95f);
-        img.Outline = 2;
-        img.OutlineColor = new Color(0.7f, 0.58f, 0.4f, 0.7f);
-        var button = go.AddComponent<Button>();
-
-        var label = engine.Create(name + "Text", parent: go.Transform);
-        label.AddComponent<RectTransform>().Stretch(8, 4, 8, 4);
-        var text = label.AddComponent<Text>();
-        text.Value = caption;
-        text.FontSize = 30;
-        text.Color = new Color(0.95f, 0.92f, 0.86f);
-        return button;
     }
 }

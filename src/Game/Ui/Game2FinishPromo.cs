@@ -1,6 +1,5 @@
 using OldHouse.Engine;
 using OldHouse.Game.State;
-using OldHouse.Game.World;
 
 namespace OldHouse.Game.Ui;
 
@@ -58,6 +57,7 @@ public class Game2FinishPromo : Component
         {
             State = 2;
             Panel2?.SetActive(true);
+            Input.RequestCursorLock(false);     // the buttons want a free pointer
         }
     }
 
@@ -66,11 +66,7 @@ public class Game2FinishPromo : Component
         if (s != null) s.Volume = MathF.Max(0, s.Volume - dt);
     }
 
-    public void ButtonMainMenu()
-    {
-        EscapeRoute.ShowLoadingCover(Engine);
-        Engine.Scenes.Load("main");
-    }
+    public void ButtonMainMenu() => SceneFlow.LoadMainMenu(Engine);
 
-    public void RateGame() => Application.OpenURL("market://details?id=" + Application.Identifier);
+    public void RateGame() => SceneFlow.OpenStorePage(Engine);
 }

@@ -52,9 +52,35 @@ internal sealed unsafe class GpuResources : IDisposable
         return dead.Count;
     }
 
+    readonly Dictionary<OldHouse.Engine.Texture, RenderTexture2D> targets = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>The picture a camera draws into, made at the texture's size on first use.</summary>
+    public RenderTexture2D Target(OldHouse.Engine.Texture t)
+    {
+        if (targets.TryGetValue(t, out var rt)) return rt;
+        rt = Raylib.LoadRenderTexture(t.Width, t.Height);
+        Raylib.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
+        targets[t] = rt;
+        return rt;
+    }
+
+    /// <summary>Render targets are stored upside down; an image of one is drawn flipped.</summary>
+    public bool IsTarget(OldHouse.Engine.Texture? t) => t != null && targets.ContainsKey(t);
+
+    /// <summary>Frees the pictures of cameras that are gone (after a scene switch).</summary>
+    public void SweepTargets(IReadOnlySet<OldHouse.Engine.Texture> live)
+    {
+        foreach (var t in targets.Keys.Where(k => !live.Contains(k)).ToList())
+        {
+            Raylib.UnloadRenderTexture(targets[t]);
+            targets.Remove(t);
+        }
+    }
+
     public Texture2D Texture(OldHouse.Engine.Texture? t)
     {
         if (t == null) return white;
+        if (targets.TryGetValue(t, out var target)) return target.Texture;
         if (textures.TryGetValue(t, out var e))
         {
             if (e.version == t.Version) return e.gpu;
@@ -128,7 +154,8 @@ internal sealed unsafe class GpuResources : IDisposable
     {
         foreach (var (gpu, _) in meshes.Values) Raylib.UnloadMesh(gpu);
         foreach (var (gpu, _) in textures.Values) Raylib.UnloadTexture(gpu);
-        meshes.Clear(); textures.Clear();
+        foreach (var rt in targets.Values) Raylib.UnloadRenderTexture(rt);
+        meshes.Clear(); textures.Clear(); targets.Clear();
         Raylib.UnloadTexture(white);
     }
 }

@@ -24,6 +24,7 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
     readonly List<Text3D> textList = new();
     readonly Dictionary<OldHouse.Engine.Mesh, (Vector3 center, float radius, int version)> bounds = new(ReferenceEqualityComparer.Instance);
     Vector3 viewPos, viewFwd, viewRight, viewUp;
+    Vector2 viewSize;
     readonly List<Light> scratch = new(LitShader.MaxLights), uploaded = new(LitShader.MaxLights);
     bool uploadedValid;
     float tanX, tanY, secX, secY, far;
@@ -113,18 +114,21 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
     }
 
     /// <summary>Clears the screen and draws the world; false when no camera is on.</summary>
-    public bool Draw()
+    public bool Draw() => Draw(Camera.Active(engine), engine.Screen.Size);
+
+    /// <summary>Clears the current target (the screen or a picture of <paramref name="view"/> pixels) and draws a camera's view.</summary>
+    public bool Draw(Camera? cam, Vector2 view)
     {
         DrawCalls = 0;
-        var cam = Camera.Active(engine);
         if (cam == null) { Raylib.ClearBackground(Raylib_cs.Color.Black); return false; }
+        viewSize = view;
         Refresh();
         Raylib.ClearBackground(GpuResources.ToRl(cam.Background));
         float near = MathF.Max(0.001f, cam.Near);
         Rlgl.SetClipPlanes(near, MathF.Max(near * 2, cam.Far));
         var camPos = cam.Transform.Position;
         Raylib.BeginMode3D(ToRaylib(cam));
-        shader.SetScene(camPos, engine.RenderSettings, engine.Screen.Size, Vignette, Grain, engine.FrameCount);
+        shader.SetScene(camPos, engine.RenderSettings, view, cam.TargetTexture == null ? Vignette : 0, Grain, engine.FrameCount);
         SetFrustum(cam);
         uploaded.Clear();
         uploadedValid = false;
@@ -183,7 +187,7 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
         var t = cam.Transform;
         viewPos = t.Position; viewFwd = t.Forward; viewRight = t.Right; viewUp = t.Up;
         tanY = MathF.Tan(cam.FieldOfView * 0.5f * MathX.Deg2Rad);
-        tanX = tanY * engine.Screen.Width / MathF.Max(1, engine.Screen.Height);
+        tanX = tanY * viewSize.X / MathF.Max(1, viewSize.Y);
         secX = MathF.Sqrt(1 + tanX * tanX); secY = MathF.Sqrt(1 + tanY * tanY);
         far = cam.Far;
     }

@@ -20,8 +20,11 @@ public sealed class FontCoverage
         error = null;
         try
         {
+            var bytes = OldHouse.Engine.SafeFile.Read(path, MaxFontBytes, out _, out var problem);
+            if (bytes == null) { error = $"{OldHouse.Engine.SafeFile.ForLog(path)} {problem}"; return null; }
+            CheckTables(bytes);
             var f = new FontCoverage(path);
-            f.Read(File.ReadAllBytes(path));
+            f.Read(bytes);
             if (f.ranges.Count == 0) { error = $"{path} has no usable character map"; return null; }
             return f;
         }
@@ -29,6 +32,30 @@ public sealed class FontCoverage
         {
             error = $"{path}: {e.Message}";
             return null;
+        }
+    }
+
+    /// <summary>No font the game ships comes near this; a bigger file is not one of ours.</summary>
+    public const long MaxFontBytes = 64 << 20;
+
+    /// <summary>
+    /// Every table the directory lists must lie inside the file. The native rasteriser trusts the
+    /// directory, so a truncated download would crash it; refusing here falls back to the built-in font.
+    /// </summary>
+    public static void CheckTables(byte[] b)
+    {
+        if (b.Length < 12) throw new InvalidDataException("too short for a font");
+        uint version = BinaryPrimitives.ReadUInt32BigEndian(b);
+        if (version is not (0x00010000 or 0x74727565 or 0x4F54544F)) throw new InvalidDataException("not a TrueType or OpenType font");
+        int numTables = BinaryPrimitives.ReadUInt16BigEndian(b.AsSpan(4));
+        if (numTables == 0 || 12L + numTables * 16L > b.Length) throw new InvalidDataException("the table directory runs past the end of the file");
+        for (int i = 0; i < numTables; i++)
+        {
+            int rec = 12 + i * 16;
+            long offset = BinaryPrimitives.ReadUInt32BigEndian(b.AsSpan(rec + 8));
+            long length = BinaryPrimitives.ReadUInt32BigEndian(b.AsSpan(rec + 12));
+            if (offset + length > b.Length)
+                throw new InvalidDataException($"table \"{Encoding.ASCII.GetString(b, rec, 4)}\" runs past the end of the file (truncated?)");
         }
     }
 

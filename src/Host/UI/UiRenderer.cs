@@ -84,7 +84,8 @@ internal sealed class UiRenderer
                 if (r.Width / r.Height > aspect) { float w = r.Height * aspect; dst = new Rectangle(r.X + (r.Width - w) / 2, r.Y, w, r.Height); }
                 else { float hh = r.Width / aspect; dst = new Rectangle(r.X, r.Y + (r.Height - hh) / 2, r.Width, hh); }
             }
-            Raylib.DrawTexturePro(tex, new Rectangle(sp.X, sp.Y, sp.W, sp.H), dst, Vector2.Zero, 0, col);
+            var src = gpu.IsTarget(sp.Texture) ? new Rectangle(sp.X, sp.Y, sp.W, -sp.H) : new Rectangle(sp.X, sp.Y, sp.W, sp.H);
+            Raylib.DrawTexturePro(tex, src, dst, Vector2.Zero, 0, col);
         }
         else
         {

@@ -39,7 +39,9 @@ public static class GameWindow
         }
         Raylib.SetExitKey(KeyboardKey.Null);   // Escape frees the cursor; it must not close the game
         Raylib.SetWindowMinSize(320, 180);
-        if (o.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        if (o.Fullscreen) engine.Display.Fullscreen = true;
+        bool fullscreen = false, vsync = o.VSync;
+        engine.Display.VSync = engine.Display.VSync && o.VSync;
 
         var gpu = new GpuResources();
         var shader = new LitShader(log);
@@ -47,6 +49,8 @@ public static class GameWindow
         var renderer = new SceneRenderer(engine, gpu, shader, fonts);
         var ui = new UiRenderer(engine, gpu, fonts);
         var navView = new NavigationDebugView();
+        var view = new ViewPass(engine, renderer, gpu);
+        engine.Scenes.SceneLoaded += _ => view.SceneChanged();
         var sound = new SoundOutput(engine, o.Audio);
         var devices = new DeviceInput();
         IInputDevice player = o.Device ?? (o.Input != null ? new ScriptDevice(o.Input) : devices);
@@ -64,7 +68,7 @@ public static class GameWindow
                 return MapPicture.Render(engine, fonts, spec, o.MapPath, log) ? 0 : 1;
             }
             int targetFps = int.MinValue;
-            bool shotTaken = false;
+            bool? shotOk = null;   // null: not tried yet
             var clock = Stopwatch.StartNew();
             double last = clock.Elapsed.TotalSeconds;
             double nextShot = 0;
@@ -78,7 +82,13 @@ public static class GameWindow
                     targetFps = Application.TargetFrameRate;
                     Raylib.SetTargetFPS(Math.Max(0, targetFps));
                 }
-                HandleWindowKeys();
+                if (HandleWindowKeys()) engine.Display.Fullscreen = !engine.Display.Fullscreen;
+                if (engine.Display.Fullscreen != fullscreen) { Raylib.ToggleBorderlessWindowed(); fullscreen = !fullscreen; }
+                if (engine.Display.VSync != vsync)
+                {
+                    vsync = engine.Display.VSync;
+                    if (vsync) Raylib.SetWindowState(ConfigFlags.VSyncHint); else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+                }
                 UpdateScreen(engine);
 
                 play.ReadInput(engine, player);
@@ -94,13 +104,13 @@ public static class GameWindow
 
                 ui.Prepare();
                 fonts.Refresh();
+                view.Render(() => navView.Draw(engine));
                 Raylib.BeginDrawing();
-                bool world = renderer.Draw();
-                navView.Draw(engine);
+                bool world = view.Present(() => navView.Draw(engine));
                 ui.DrawOverlay(world, controls.CursorLocked);
                 ui.Draw();
                 bool lastFrame = o.Frames > 0 && frame == o.Frames - 1;
-                if (lastFrame && o.ScreenshotPath != null) shotTaken = Screenshot(o.ScreenshotPath, log);
+                if (lastFrame && o.ScreenshotPath != null) shotOk = Screenshot(o.ScreenshotPath, log);
                 if (o.ShotsDir != null && o.ShotsEvery > 0 && engine.Time.UnscaledTime >= nextShot)
                 {
                     Screenshot(Path.Combine(o.ShotsDir, $"shot-{shotCount++:D4}.png"), log);
@@ -113,22 +123,25 @@ public static class GameWindow
                 o.FrameTimer?.Invoke(now - last);
                 last = now;
             }
-            if (o.ScreenshotPath != null && !shotTaken)
+            if (o.ScreenshotPath != null && shotOk == null)
             {
                 // Closed before the frame count was reached: draw the final state once more and keep it.
+                view.Render(null);
                 Raylib.BeginDrawing();
-                bool world = renderer.Draw();
+                bool world = view.Present(null);
                 ui.DrawOverlay(world, controls.CursorLocked);
                 ui.Draw();
-                Screenshot(o.ScreenshotPath, log);
+                shotOk = Screenshot(o.ScreenshotPath, log);
                 Raylib.EndDrawing();
             }
             o.AfterRun?.Invoke(new WindowContext { Renderer = renderer, Gpu = gpu, Engine = engine });
+            if (shotOk == false) code = 1;
             if (o.DumpStatePath != null && !StateDump.Write(engine, o.DumpStatePath)) code = 1;
         }
         finally
         {
             sound.Dispose();
+            view.Dispose();
             fonts.Dispose();
             shader.Dispose();
             gpu.Dispose();
@@ -137,11 +150,11 @@ public static class GameWindow
         return code;
     }
 
-    static void HandleWindowKeys()
+    /// <summary>True when the player asked for a fullscreen switch (F11, Alt+Enter).</summary>
+    static bool HandleWindowKeys()
     {
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || alt && Raylib.IsKeyPressed(KeyboardKey.Enter))
-            Raylib.ToggleBorderlessWindowed();
+        return Raylib.IsKeyPressed(KeyboardKey.F11) || alt && Raylib.IsKeyPressed(KeyboardKey.Enter);
     }
 
     static void UpdateScreen(Engine.Engine engine)
@@ -154,33 +167,35 @@ public static class GameWindow
     /// <summary>Saves what is drawn so far as a PNG at the given path (raylib's own call drops folders).</summary>
     static bool Screenshot(string path, ILog log)
     {
+        string full;
         try
         {
-            var full = Path.GetFullPath(path);
+            full = Path.GetFullPath(path);
             var dir = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            Rlgl.DrawRenderBatchActive();   // 2-D drawing is batched until presented; flush it into the picture
-            var img = Raylib.LoadImageFromScreen();
-            bool ok = Raylib.ExportImage(img, full);
-            Raylib.UnloadImage(img);
-            if (!ok) log.Error($"could not write the screenshot {full}");
-            return ok;
+            // Proven writable here, so the native exporter never meets a path it would fail on
+            // with nothing but a warning of its own.
+            using (new FileStream(full, FileMode.Create, FileAccess.Write)) { }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            log.Error($"could not write the screenshot {path}: {e.Message}");
+            log.Error($"could not write the screenshot {SafeFile.ForLog(path)}: {SafeFile.Brief(e.Message)}");
             return false;
         }
+        Rlgl.DrawRenderBatchActive();   // 2-D drawing is batched until presented; flush it into the picture
+        var img = Raylib.LoadImageFromScreen();
+        bool ok = Raylib.ExportImage(img, full);
+        Raylib.UnloadImage(img);
+        if (!ok) log.Error($"could not write the screenshot {SafeFile.ForLog(full)}");
+        return ok;
     }
 
-    /// <summary>On Linux and BSD a window needs an X or Wayland display; elsewhere one is assumed.</summary>
+    /// <summary>On Linux and BSD a window needs an X or Wayland display that answers; elsewhere one is assumed.</summary>
     public static bool DisplayAvailable(out string reason)
     {
         reason = "";
         if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return true;
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
-            !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return true;
-        reason = "neither DISPLAY nor WAYLAND_DISPLAY is set; under a headless machine use xvfb-run";
-        return false;
+        return DisplayProbe.Reachable(Environment.GetEnvironmentVariable("DISPLAY"),
+            Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"), Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR"), out reason);
     }
 }

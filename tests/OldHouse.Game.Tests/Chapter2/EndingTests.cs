@@ -33,7 +33,11 @@ public class EndingTests : EngineTest
         lookCanoe = Create("CameraLookCanoe", new Vector3(100, 2, 20));
         lookWalk = Create("CameraLookWalk", new Vector3(50, 1, -20));
         camCanoe = Create("CameraCanoe", new Vector3(0, 3, -10));
+        camCanoe.AddComponent<Camera>();
+        camCanoe.AddComponent<Game2EndingPart>().Ending = 0;
         camWalk = Create("CameraWalk", new Vector3(5, 3, -10));
+        camWalk.AddComponent<Camera>();
+        camWalk.AddComponent<Game2EndingPart>().Ending = 1;
         copCar = Create("CopCar", new Vector3(10, 0.8f, 35));
         boat = Agent("canoeFinish", new Vector3(10, 0, 0)).AddComponent<Game2Canoe>().GameObject;
         walker = Agent("walkFinish", new Vector3(0, 0, 10)).AddComponent<game2WalkFinish>().GameObject;
@@ -60,6 +64,8 @@ public class EndingTests : EngineTest
         Load(0);
         Assert.True(walker.IsDestroyed);
         Assert.False(boat.IsDestroyed);
+        Assert.True(camWalk.IsDestroyed);
+        Assert.Same(camCanoe.GetComponent<Camera>(), Camera.Active(Engine));
         RunFor(4);
         Assert.Equal(100 - 160, lookCanoe.Transform.Position.X, 0);
         Assert.Equal(2 + 4, lookCanoe.Transform.Position.Y, 0);
@@ -82,6 +88,8 @@ public class EndingTests : EngineTest
         Load(1);
         Assert.True(boat.IsDestroyed);
         Assert.False(walker.IsDestroyed);
+        Assert.True(camCanoe.IsDestroyed);
+        Assert.Same(camWalk.GetComponent<Camera>(), Camera.Active(Engine));
         RunFor(0.98f);                                       // 1 s in
         Assert.Equal(50 - 30, lookWalk.Transform.Position.X, 1);
         RunFor(1.1f);

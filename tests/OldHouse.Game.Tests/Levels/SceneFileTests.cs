@@ -92,7 +92,7 @@ public class SceneFileTests : EngineTest
             Engine.Scenes.Register("k", _ => SceneFileLoader.Build(Engine, YamlDoc.Parse($"objects:\n  - {{ kind: {kind.Name}, position: [0, 0, 0] }}\n", "k.yaml")));
             Log.Clear();
             Assert.True(Host.LoadScene("k"));
-            Assert.DoesNotContain(Log.Lines, l => l.level == LogLevel.Error);
+            Assert.Equal("", string.Join("\n", Log.Lines.Where(l => l.level == LogLevel.Error).Select(l => kind.Name + ": " + l.message)));
         }
     }
 

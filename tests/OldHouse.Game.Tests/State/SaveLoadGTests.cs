@@ -48,7 +48,7 @@ public class SaveLoadGTests : StateTest
 
         Assert.Equal((0.45f, 2, 1, 0, 1, 1), (VariblesGlobal.Sensitivity, VariblesGlobal.Level, VariblesGlobal.Achievement1,
             VariblesGlobal.Achievement2, VariblesGlobal.Achievement3, VariblesGlobal.Achievement4));
-        Assert.Equal("{\"Foo\":{\"a\":[1,2]},\"Level\":2,\"Sensitivity\":0.45,\"Achievement1\":1,\"Achievement2\":0," +
+        Assert.Equal("{\"Foo\":{\"a\": [1, 2]},\"Level\":2,\"Sensitivity\":0.45,\"Achievement1\":1,\"Achievement2\":0," +
                      "\"Achievement3\":1,\"Achievement4\":1,\"Bar\":\"x\"}", ReadSave());
     }
 
@@ -216,7 +216,9 @@ public class SaveLoadGTests : StateTest
 
             VariblesGlobal.Sensitivity = 0;
             SaveLoadG.LoadData();
-            Assert.Equal(BitConverter.SingleToInt32Bits(value), BitConverter.SingleToInt32Bits(VariblesGlobal.Sensitivity));
+            // Values the settings panel cannot reach come back held to its range.
+            float expectedBack = Math.Clamp(value, SaveLoadG.MinSensitivity, SaveLoadG.MaxSensitivity);
+            Assert.Equal(BitConverter.SingleToInt32Bits(expectedBack), BitConverter.SingleToInt32Bits(VariblesGlobal.Sensitivity));
         }
         finally { CultureInfo.CurrentCulture = culture; }
     }

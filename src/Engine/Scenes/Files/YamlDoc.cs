@@ -25,7 +25,20 @@ public sealed class YamlDoc
         return new YamlDoc(file, root);
     }
 
-    public static YamlDoc Load(string path) => Parse(System.IO.File.ReadAllText(path), Path.GetFileName(path));
+    /// <summary>No scene of ours comes near this; a bigger file is damaged or not one of ours.</summary>
+    public const long MaxFileBytes = 16 << 20;
+
+    /// <summary>Reads a scene file defensively: a pipe, a folder, a huge file or invalid UTF-8 is a load error, not a hang.</summary>
+    public static YamlDoc Load(string path)
+    {
+        var name = Path.GetFileName(path);
+        var bytes = SafeFile.Read(path, MaxFileBytes, out _, out var problem);
+        if (bytes == null) throw new SceneFileException(name, 0, "file", problem);
+        ReadOnlySpan<byte> span = bytes;
+        if (span.StartsWith("\uFEFF"u8)) span = span[3..];
+        if (!System.Text.Unicode.Utf8.IsValid(span)) throw new SceneFileException(name, 0, "file", "the file is not valid UTF-8 text");
+        return Parse(System.Text.Encoding.UTF8.GetString(span), name);
+    }
 
     public static int Line(YamlNode node) => (int)node.Start.Line;
 

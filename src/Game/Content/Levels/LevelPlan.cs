@@ -8,8 +8,10 @@ public sealed record Storey(string Name, float Floor, float Height);
 
 /// <summary>A room on a storey: a rectangle on the ground plane (x0, z0)–(x1, z1) between wall centre lines.</summary>
 public sealed record Room(string Name, Storey Storey, float X0, float Z0, float X1, float Z1,
-    string FloorMaterial, string WallMaterial, string CeilingMaterial, bool HasCeiling = true)
+    string FloorMaterial, string WallMaterial, string CeilingMaterial, bool HasCeiling = true, float? CeilingAt = null)
 {
+    /// <summary>Height of the ceiling above the floor: the storey's, or lower for ducts and crawl spaces.</summary>
+    public float CeilingHeight => CeilingAt ?? Storey.Height;
     public Vector3 Center => new((X0 + X1) / 2, Storey.Floor, (Z0 + Z1) / 2);
     public bool Contains(Vector3 p, float margin = 0) =>
         p.X >= X0 - margin && p.X <= X1 + margin && p.Z >= Z0 - margin && p.Z <= Z1 + margin

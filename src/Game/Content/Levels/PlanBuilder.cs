@@ -67,8 +67,9 @@ public sealed class PlanBuilder
                 // Holes in the floor of the storey above open this ceiling too.
                 var above = plan.Holes.Where(o => o.Storey.Floor > f + 0.05f && o.Storey.Floor <= f + h + ft + 0.05f)
                     .Select(o => new Rect(o.X0, o.Z0, o.X1, o.Z1));
+                float c = f + r.CeilingHeight;
                 foreach (var p in Rect.Subtract(rect, above))
-                    Slab(r.Name + "Ceiling", p, f + h, f + h + ft, kit.Get(r.CeilingMaterial));
+                    Slab(r.Name + "Ceiling", p, c, c + ft, kit.Get(r.CeilingMaterial));
             }
             var wall = kit.Get(r.WallMaterial);
             var outside = exterior != null ? kit.Get(exterior) : wall;

@@ -43,6 +43,7 @@ public sealed partial class SceneFileLoader : IValueContext
         if (doc.OptSequence(root, "sounds") is { } sounds) foreach (var n in sounds) ReadSound(doc.Mapping(n, "sounds"));
         if (doc.OptSequence(root, "markers") is { } markers) foreach (var n in markers) ReadMarker(doc.Mapping(n, "markers"));
         if (doc.OptSequence(root, "objects") is { } objects) foreach (var n in objects) ReadObject(doc.Mapping(n, "objects"), null);
+        CheckLookedUpNames();
         foreach (var f in fixups) f();
     }
 
@@ -95,11 +96,30 @@ public sealed partial class SceneFileLoader : IValueContext
         return Materials.TryGet(name, out var m) ? m : throw doc.Error(node, key, $"unknown material \"{name}\"");
     }
 
+    readonly List<(string name, YamlNode where)> declared = new();
+
+    /// <summary>Notes an object the file declares, for references by name and the duplicate check.</summary>
     public GameObject Remember(GameObject go, YamlNode where)
     {
         named.TryAdd(go.Name, go);
+        declared.Add((go.Name, where));
         return go;
     }
+
+    /// <summary>Names the game looks up must be unique: a second object of the same name is a fault.</summary>
+    void CheckLookedUpNames()
+    {
+        var row = SceneContentTable.Shared.Of(SceneName);
+        var looked = new HashSet<string>(row?.Names ?? [], StringComparer.Ordinal);
+        foreach (var p in row?.PatrolPlaces ?? []) looked.Add(p);
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var (name, where) in declared)
+            if (looked.Contains(name) && !seen.Add(name))
+                throw doc.Error(where, "name", $"\"{name}\" is named twice; the game looks it up by name, so it must be unique");
+    }
+
+    /// <summary>The scene the file builds: its file name without the extension.</summary>
+    public string SceneName => Path.GetFileNameWithoutExtension(doc.File);
 
     (Vector3 pos, Vector3 euler, Transform? parent) Pose(YamlMappingNode map)
     {
@@ -155,7 +175,7 @@ public sealed partial class SceneFileLoader : IValueContext
 
     void ReadSound(YamlMappingNode map)
     {
-        doc.OnlyKeys(map, "a sound", "name", "clip", "position", "parent", "volume", "loop", "minDistance", "maxDistance", "spatial");
+        doc.OnlyKeys(map, "a sound", "name", "clip", "position", "parent", "volume", "pitch", "loop", "minDistance", "maxDistance", "spatial");
         var name = doc.Require<string>(map, "name");
         var clipNode = doc.Get(map, "clip") ?? throw doc.Error(map, "clip", "is missing");
         var clip = (AudioClip)Convert(clipNode, typeof(AudioClip), "clip")!;
@@ -166,7 +186,7 @@ public sealed partial class SceneFileLoader : IValueContext
         {
             Clip = clip, Loop = doc.Read(map, "loop", true), Volume = doc.Read(map, "volume", 1f), PlayOnAwake = true,
             MinDistance = doc.Read(map, "minDistance", 1f), MaxDistance = doc.Read(map, "maxDistance", 15f),
-            SpatialBlend = doc.Read(map, "spatial", 1f),
+            SpatialBlend = doc.Read(map, "spatial", 1f), Pitch = doc.Read(map, "pitch", 1f),
         });
     }
 

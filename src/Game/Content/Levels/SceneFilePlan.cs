@@ -50,10 +50,11 @@ public sealed partial class SceneFileLoader
         foreach (var n in doc.OptSequence(map, "rooms")?.Children ?? [])
         {
             var m = doc.Mapping(n, "rooms");
-            doc.OnlyKeys(m, "a room", "name", "storey", "rect", "floor", "walls", "ceiling", "open");
+            doc.OnlyKeys(m, "a room", "name", "storey", "rect", "floor", "walls", "ceiling", "open", "ceilingAt");
             var r = RectOf(m);
             var room = new Room(doc.Require<string>(m, "name"), StoreyOf(m), r.X0, r.Z0, r.X1, r.Z1,
-                Mat(m, "floor", "floor"), Mat(m, "walls", "wallpaper"), Mat(m, "ceiling", "plaster"), !doc.Read(m, "open", false));
+                Mat(m, "floor", "floor"), Mat(m, "walls", "wallpaper"), Mat(m, "ceiling", "plaster"), !doc.Read(m, "open", false),
+                doc.Get(m, "ceilingAt") != null ? doc.Read(m, "ceilingAt", 0f) : null);
             if (!rooms.TryAdd(room.Name, room)) throw doc.Error(m, "name", $"room \"{room.Name}\" is named twice");
             plan.Rooms.Add(room);
         }
@@ -149,7 +150,8 @@ public sealed partial class SceneFileLoader
         }
 
         // Doors go into their openings once the walls stand.
-        foreach (var (d, o) in doors) ReadObject(d, (o.Threshold with { Y = o.Storey.Floor }, o.Yaw));
+        // A door's own position is a nudge from the middle of the threshold (towards one face of the wall).
+        foreach (var (d, o) in doors) ReadObject(d, (o.Threshold with { Y = o.Storey.Floor } + doc.Read(d, "position", Vector3.Zero), o.Yaw));
     }
 
     Vector2 Direction(YamlMappingNode m)

@@ -75,6 +75,14 @@ public static class SoundLibrary
         ["Clip/horror2"] = new(AmbientSounds.Horror2),
         ["Clip/horror3"] = new(AmbientSounds.Horror3),
         ["Clip/radio"] = new(AmbientSounds.Radio),
+        ["Clip/campWind"] = new(CampSounds.Wind),
+        ["Clip/campRiver"] = new(CampSounds.River),
+        ["Clip/campFire"] = new(CampSounds.Fire),
+        ["Clip/finishCanoe"] = new(CampSounds.FinishCanoe),
+        ["Clip/finishWalk"] = new(CampSounds.FinishWalk),
+        // The menus: a soft wooden knock for a choice, a faint tick for the highlight moving.
+        ["Clip/menuClick"] = new(r => Sfx.Wood(r, 210, 0.06f).Mix(Sfx.Thump(90, 0.04f), 0, 0.5f).Normalize(0.45f)),
+        ["Clip/menuMove"] = new(r => Sfx.Wood(r, 520, 0.025f).Normalize(0.35f)),
     };
 
     static readonly Dictionary<string, AudioClip> cache = new(StringComparer.Ordinal);

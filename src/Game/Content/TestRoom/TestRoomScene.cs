@@ -1,14 +1,11 @@
 using System.Numerics;
 using OldHouse.Engine;
 using OldHouse.Game.Player;
-using OldHouse.Game.State;
-using OldHouse.Game.Ui;
-using OldHouse.Game.Ui.Play;
-using OldHouse.Game.World;
 
 namespace OldHouse.Game.Content.TestRoom;
 
 /// <summary>
+/// Where things are in "testroom" (assets/scenes/testroom.yaml), for the tests and replays that walk it.
 /// "testroom": a tall barn room where every player behaviour can be tried by hand and by replays.
 /// The player starts in the south facing north along a clear aisle (12 units of free floor);
 /// all the pickups lie in three rows on the west side with free floor in front and behind; a
@@ -30,34 +27,7 @@ public static class TestRoomScene
 
     public static void Register(Engine.Engine engine)
     {
+        // The room itself is assets/scenes/testroom.yaml.
         PlayerResources.Register(engine);
-        engine.Scenes.Register(Name, _ => Build(engine));
-    }
-
-    public static void Build(Engine.Engine e)
-    {
-        var rs = e.RenderSettings;
-        rs.Reset();
-        rs.Ambient = new Color(0.2f, 0.19f, 0.2f);
-        rs.SkyLight = new Color(0.07f, 0.08f, 0.11f);
-        rs.FogColor = new Color(0.02f, 0.02f, 0.03f);
-        rs.FogDensity = 0.035f;
-
-        TestRoomParts.Shell(e);
-        TestRoomParts.Loft(e);
-        TestRoomParts.Lights(e);
-        TestRoomParts.Ladder(e, LadderFoot, LadderTop, ClimbCameraStart);
-        TestRoomParts.Wardrobe(e, new Vector3(-6.2f, 0, -4.2f));
-
-        // No level bootstrap here: the room draws its own door code for the tablet to show.
-        VariblesGlobal.CODEnumberGenerate = Dice.Range(1000, 10000).ToString("D4", System.Globalization.CultureInfo.InvariantCulture);
-        PickupPlacement.PlaceAll(e, PickupOrigin);
-
-        PlayerPrefab.Create(e, Spawn, SpawnYaw);
-        e.Create("SpawnPoint", Spawn + new Vector3(0, PlayerPrefab.Height / 2, 0));
-
-        PlayInterface.Build(e);
-        GameState.InstallInScene(e);
-        e.Create("InfoboxDebug").AddComponent<InfoboxDebug>().ShowOnFirstFrame = false;
     }
 }

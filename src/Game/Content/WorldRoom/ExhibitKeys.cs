@@ -18,6 +18,19 @@ public sealed class ExhibitKeys : Component
     FirstPersonController? controller;
     Transform? eye;
 
+    protected override void Awake()
+    {
+        // The scene file marks each station: "Station1" where the feet go, "Station1Look" what he faces.
+        if (Stations.Count > 0) return;
+        for (int i = 1; i <= 10; i++)
+        {
+            var feet = Engine.Find("Station" + i);
+            var look = Engine.Find("Station" + i + "Look");
+            if (feet == null || look == null) break;
+            Stations.Add((feet.Transform.Position, look.Transform.Position));
+        }
+    }
+
     protected override void Start()
     {
         body = GetComponent<CharacterController>();

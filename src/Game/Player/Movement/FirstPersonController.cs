@@ -154,6 +154,8 @@ public class FirstPersonController : Component
     {
         speed = m_IsWalking ? m_WalkSpeed : m_RunSpeed;
         m_Input = RunAxis;
+        // A stick or script reporting NaN or infinity means "no input", never a NaN position.
+        if (!float.IsFinite(m_Input.X) || !float.IsFinite(m_Input.Y)) m_Input = Vector2.Zero;
         if (m_Input.LengthSquared() > 1)
         {
             float len = m_Input.Length();

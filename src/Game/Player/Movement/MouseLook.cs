@@ -50,8 +50,11 @@ public class MouseLook
     {
         if (!VariblesGlobal.MouseLookControll) return;
 
-        float yRot = LookAxis.X * VariblesGlobal.Sensitivity;
-        float xRot = LookAxis.Y * VariblesGlobal.Sensitivity;
+        // Whatever a save, a device or a script hands us, the view only ever turns by a finite angle:
+        // one NaN here would freeze the camera and the walk for the rest of the run.
+        float sens = float.IsFinite(VariblesGlobal.Sensitivity) ? Math.Clamp(VariblesGlobal.Sensitivity, 0f, 3f) : 0.4f;
+        float yRot = Finite(LookAxis.X * sens);
+        float xRot = Finite(LookAxis.Y * sens * (GameSettings.InvertLook ? -1f : 1f));
 
         m_CharacterTargetRot *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, yRot * MathX.Deg2Rad);
         // Up is a negative turn about the camera's right axis (left-handed, +X right).
@@ -73,6 +76,8 @@ public class MouseLook
 
         UpdateCursorLock();
     }
+
+    static float Finite(float degrees) => float.IsFinite(degrees) ? Math.Clamp(degrees, -720f, 720f) : 0f;
 
     public void SetCursorLock(bool value)
     {
@@ -97,7 +102,8 @@ public class MouseLook
     {
         if (input == null) return;
         if (input.CursorLocked != lastSeenLocked) m_cursorIsLocked = input.CursorLocked;
-        if (input.GetKeyUp(Key.Escape)) m_cursorIsLocked = false;
+        // A menu that has the keys (the pause menu) answers Escape itself.
+        if (input.GetKeyUp(Key.Escape) && !input.MenuHasFocus) m_cursorIsLocked = false;
         else if (input.GetMouseButtonUp(MouseButton.Left) && !OverControl()) m_cursorIsLocked = true;
 
         if (m_cursorIsLocked != input.CursorLocked) input.RequestCursorLock(m_cursorIsLocked);

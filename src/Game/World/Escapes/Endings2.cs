@@ -138,3 +138,19 @@ public static class EndingCamera
         if (camera != null && look != null) camera.Transform.LookAt(look.Transform.Position);
     }
 }
+
+/// <summary>
+/// Marks a piece of "final2" that belongs to one ending only (its camera, look target, the police
+/// car, its music): it removes its object at start when the other escape was taken, so only the
+/// matching cutscene's camera is left to show. 0 the boat, 1 the bridge, as in
+/// <see cref="VariblesGlobal.game2_Final"/>.
+/// </summary>
+public class Game2EndingPart : Component
+{
+    public int Ending;
+
+    protected override void Start()
+    {
+        if (VariblesGlobal.game2_Final != Ending) Destroy(GameObject);
+    }
+}

@@ -48,6 +48,11 @@ public sealed class BasicPrefabs : IPrefabSource
         });
         c.Add("PlayInterface", "services", "the play interface: \"Canvas\" with the crosshair, buttons, messages and the touch controls",
             ctx => PlayInterface.Build(ctx.Engine));
+        c.Add("DrawDoorCode", "services", "draws a fresh four-digit door code at load, for rooms without the level bootstrap", ctx =>
+        {
+            VariblesGlobal.CODEnumberGenerate = Dice.Range(1000, 10000).ToString("D4", System.Globalization.CultureInfo.InvariantCulture);
+            return ctx.Create();
+        });
         c.Add("InfoboxDebug", "services", "I raises an info box (ShowOnFirstFrame)", ctx =>
         {
             var go = ctx.Create();

@@ -1,0 +1,196 @@
+using System.Numerics;
+using OldHouse.Engine;
+using OldHouse.Game;
+using OldHouse.Game.Player;
+using OldHouse.Game.State;
+using OldHouse.Physics.Navigation;
+
+namespace OldHouse.Bot;
+
+public sealed partial class PlayerBot
+{
+    enum Phase { Start, Approach, Aim, Press, Check, Climbing }
+
+    /// <summary>The player stands this much inside an object's reach before pressing, so the release is in reach too.</summary>
+    const float ReachMargin = 0.35f;
+    const float AimTolerance = 4f, AimSeconds = 2f;
+    const int StuckRetries = 3;
+
+    Phase phase;
+    string phaseNote = "";
+    GameObject? obj, part;
+    Touchable? rule;
+    float reach;
+    string before = "";
+    string heldBefore = "";
+    float valueBefore;
+    int countBefore;
+    int pressFrames, attempts;
+    double phaseStart;
+
+    void Begin(Engine.Engine engine, Goal goal)
+    {
+        phase = Phase.Start;
+        phaseNote = "starting";
+        obj = part = null;
+        rule = null;
+        attempts = 0;
+        walker.Forget();
+    }
+
+    (bool reached, string reason)? Step(Engine.Engine engine, RawInput raw, Goal goal, double now) => goal.Kind switch
+    {
+        GoalKind.Wait => now - goalStart >= goal.Seconds - 1e-4 ? (true, "") : null,
+        GoalKind.Drink => KeyGoal(raw, Key.R, now,
+            () => { valueBefore = VariblesGlobal.BankaEnergyTime; countBefore = VariblesGlobal.BankaEnergy; return null; },
+            () => VariblesGlobal.BankaEnergy < countBefore || VariblesGlobal.BankaEnergyTime > valueBefore + 1f,
+            () => VariblesGlobal.BankaEnergy <= 0 ? "no energy drink left" : "a drink is still working"),
+        GoalKind.Crouch => KeyGoal(raw, Key.C, now,
+            () => { countBefore = VariblesGlobal.PositionUP ? 1 : 0; return null; },
+            () => (VariblesGlobal.PositionUP ? 1 : 0) != countBefore, () => "the posture did not change"),
+        GoalKind.Drop => KeyGoal(raw, Key.G, now,
+            () => VariblesGlobal.SelectObject is null or "" ? $"{Reasons.NothingHappened} (nothing in hand to drop)" : null,
+            () => VariblesGlobal.SelectObject is null or "", () => "the item stayed in hand"),
+        GoalKind.Unhide => VariblesGlobal.PlayerHide == 0 && phase == Phase.Start ? (true, "")
+            : KeyGoal(raw, Key.Q, now, () => null, () => VariblesGlobal.PlayerHide == 0, () => "still hidden"),
+        GoalKind.Goto => GotoGoal(engine, raw, goal, now),
+        _ => PressGoal(engine, raw, goal, now),
+    };
+
+    /// <summary>A play key pressed once; reached when its effect shows within the settle time.</summary>
+    (bool, string)? KeyGoal(RawInput raw, Key key, double now, Func<string?> start, Func<bool> done, Func<string> why)
+    {
+        if (phase == Phase.Start)
+        {
+            if (start() is { } refusal) return (false, refusal);
+            raw.Keys.Add(key);
+            phase = Phase.Check;
+            phaseNote = $"pressed {key}";
+            phaseStart = now;
+            return null;
+        }
+        if (done()) return (true, "");
+        if (now - phaseStart > PressSettle) return (false, $"{Reasons.NothingHappened} ({why()})");
+        return null;
+    }
+
+    (bool, string)? GotoGoal(Engine.Engine engine, RawInput raw, Goal goal, double now)
+    {
+        if (phase == Phase.Start)
+        {
+            obj = engine.Find(goal.Target);
+            if (obj == null) return (false, $"{Reasons.NotFound}: no \"{goal.Target}\" in the scene");
+            phase = Phase.Approach;
+        }
+        var target = obj!.Transform.Position;
+        if (BotBody.Flat(body.Feet, target) < 0.5f) return (true, "");
+        if (!walker.HasPath)
+        {
+            var (st, end) = walker.Plan(engine, body.Feet, target, now);
+            if (st == NavPathStatus.Invalid) return (false, $"{Reasons.NoPath}: the player at {Here()} is off his walkable surface");
+            float gap = BotBody.Flat(end, target);
+            if (gap > 0.75f) return (false, $"{Reasons.NoPath} to {goal.Target}: the nearest the player can get is {gap:0.0} m from it");
+            phaseNote = $"walking to {goal.Target}";
+        }
+        return Walk(engine, raw, now, () => BotBody.Flat(body.Feet, target) < 0.8f ? (true, "") : (false, $"{Reasons.OutOfReach}: the walk to {goal.Target} ended at {Here()}"));
+    }
+
+    /// <summary>One frame of walking; on arrival the caller's verdict, when stuck a fresh surface and path, then a failure.</summary>
+    (bool, string)? Walk(Engine.Engine engine, RawInput raw, double now, Func<(bool, string)?> arrived)
+    {
+        switch (walker.Step(body, raw, now))
+        {
+            case WalkState.Arrived: return arrived();
+            case WalkState.Stuck:
+                if (++walker.Repaths > StuckRetries) return (false, $"{Reasons.OutOfReach}: stuck at {Here()} ({phaseNote})");
+                walker.Invalidate();
+                return null;
+            default: return null;
+        }
+    }
+
+    (bool, string)? PressGoal(Engine.Engine engine, RawInput raw, Goal goal, double now)
+    {
+        if (phase == Phase.Start)
+        {
+            if (goal.Kind == GoalKind.Hide && VariblesGlobal.PlayerHide == 1) return (true, "");
+            obj = engine.Find(goal.Target);
+            if (obj == null) return (false, $"{Reasons.NotFound}: no \"{goal.Target}\" in the scene{(goal.Kind == GoalKind.Take ? " (taken already?)" : "")}");
+            part = Targets.ClickPart(obj);
+            if (part == null) return (false, $"{Reasons.NotFound}: \"{goal.Target}\" has nothing to press");
+            rule = Targets.Rule(obj, part);
+            reach = Targets.Reach(rule);
+            heldBefore = VariblesGlobal.SelectObject ?? "";
+            phase = Phase.Approach;
+            phaseNote = $"walking to {goal.Target}";
+        }
+        if (obj!.IsDestroyed && phase != Phase.Check) return (false, $"{Reasons.NotFound}: \"{goal.Target}\" is gone");
+        var anchor = rule?.Transform.Position ?? obj.Transform.Position;
+        var aim = Targets.AimPoint(part!);
+        switch (phase)
+        {
+            case Phase.Approach:
+            {
+                if (Vector3.Distance(body.Position, anchor) <= reach - ReachMargin && body.Sees(engine, aim, part!))
+                {
+                    phase = Phase.Aim; phaseStart = now; phaseNote = $"aiming at {goal.Target}";
+                    return null;
+                }
+                if (!walker.HasPath)
+                {
+                    var (st, end) = walker.Plan(engine, body.Feet, aim, now);
+                    if (st == NavPathStatus.Invalid) return (false, $"{Reasons.NoPath}: the player at {Here()} is off his walkable surface");
+                    float gap = Vector3.Distance(end + new Vector3(0, PlayerPrefab.Height / 2, 0), anchor);
+                    if (gap > reach - ReachMargin + 0.3f)
+                        return (false, $"{Reasons.NoPath} to {goal.Target}: the nearest the player can get is {gap:0.0} m from it, its reach is {reach:0.#} m");
+                }
+                return Walk(engine, raw, now, () => (false, $"{Reasons.OutOfReach}: {goal.Target} cannot be seen or reached from {Here()}"));
+            }
+            case Phase.Aim:
+            {
+                var (yaw, pitch) = body.AnglesTo(aim);
+                float ey = MathF.Abs(MathX.WrapSigned(yaw - body.Yaw)), ep = MathF.Abs(pitch - body.Pitch);
+                var under = BotBody.UnderCrosshair(engine);
+                if (under == part && ey < AimTolerance && ep < AimTolerance)
+                {
+                    phase = Phase.Press; pressFrames = 0;
+                    before = WorldState.Of(engine, obj);
+                    phaseNote = $"pressing {goal.Target}";
+                    return null;
+                }
+                if (now - phaseStart > AimSeconds)
+                    return (false, $"{Reasons.OutOfReach}: the crosshair meets {under?.Name ?? "nothing"} before {goal.Target}");
+                body.Look(raw, yaw, pitch);
+                return null;
+            }
+            case Phase.Press:
+                // Down for two frames, then up: a quick click, well inside the click window.
+                if (++pressFrames <= 2) raw.Keys.Add(Key.E);
+                else { phase = Phase.Check; phaseStart = now; }
+                return null;
+            case Phase.Check:
+            {
+                if (PressWorked(engine, goal))
+                {
+                    if (goal.Kind == GoalKind.Climb) { phase = Phase.Climbing; phaseNote = "climbing"; return null; }
+                    if (goal.Kind is GoalKind.Use or GoalKind.Press) walker.Invalidate();
+                    return (true, "");
+                }
+                if (now - phaseStart <= PressSettle) return null;
+                if (++attempts < 2) { phase = Phase.Aim; phaseStart = now; return null; }
+                return (false, $"{Reasons.NothingHappened} ({Targets.Hint(obj)})");
+            }
+            case Phase.Climbing:
+                return engine.Find(ladder.CameraResource) == null ? (true, "") : null;
+        }
+        return null;
+    }
+
+    bool PressWorked(Engine.Engine engine, Goal goal) => goal.Kind switch
+    {
+        GoalKind.Take => obj!.IsDestroyed || !obj.ActiveInHierarchy || (VariblesGlobal.SelectObject ?? "") != heldBefore,
+        GoalKind.Hide => VariblesGlobal.PlayerHide == 1,
+        GoalKind.Climb => engine.Find(ladder.CameraResource) != null,
+        _ => WorldState.Of(engine, obj) != before,
+    };
+}

@@ -1,0 +1,86 @@
+using OldHouse.Engine;
+using OldHouse.Game.State;
+using OldHouse.Game.Ui.Kit;
+using OldHouse.Game.Ui.Panels;
+
+namespace OldHouse.Game.Ui.Menus;
+
+using Engine = OldHouse.Engine.Engine;
+
+/// <summary>
+/// How the game opens: the comfort settings are read, the front end's lasting object is made
+/// (menu sounds, the pause menu of the levels, the frame-rate overlay), and the first screen is
+/// chosen: the first of <see cref="FrontEndHooks.FirstSceneRules"/> that names a scene (the
+/// consent screen on a first launch), else the main menu.
+/// </summary>
+public static class StartFlow
+{
+    public const string MainMenu = "main";
+
+    public static string FirstScene(Engine engine)
+    {
+        foreach (var rule in FrontEndHooks.FirstSceneRules)
+        {
+            string? scene = null;
+            try { scene = rule(engine); }
+            catch (Exception e) { engine.Log.Warn("start: a first-screen rule failed (" + e.Message + "); skipping it"); }
+            if (!string.IsNullOrEmpty(scene) && engine.Scenes.Exists(scene)) return scene;
+        }
+        return MainMenu;
+    }
+
+    /// <summary>Once per run, before the first scene: settings and the lasting front-end object.</summary>
+    public static FrontEnd Install(Engine engine)
+    {
+        Register(engine);
+        GameSettings.Load(engine);
+        var existing = engine.FindObjectOfType<FrontEnd>();
+        if (existing != null) return existing;
+        var go = engine.Create("FrontEnd");
+        engine.DontDestroyOnLoad(go);
+        var sound = engine.Create(MenuSounds.SourceName, parent: go.Transform);
+        var src = sound.AddComponent<AudioSource>();
+        src.SpatialBlend = 0;
+        return go.AddComponent<FrontEnd>();
+    }
+
+    /// <summary>The interface resources of the front end (idempotent).</summary>
+    public static void Register(Engine engine)
+    {
+        if (!engine.Resources.Exists(LoadingCover.ResourcePath)) LoadingCover.Register(engine);
+        if (!engine.Resources.Exists(PanelSetup.ResourcePath)) PanelSetup.Register(engine);
+        if (!engine.Resources.Exists(PanelDeath.ResourcePath)) PanelDeath.Register(engine);
+        if (!engine.Resources.Exists(PanelSafeZone.ResourcePath)) PanelSafeZone.Register(engine);
+    }
+}
+
+/// <summary>
+/// The front end's object that outlives scene loads: it keeps the fullscreen setting in step with
+/// F11, toggles the frame-rate overlay with F2 in any scene, and opens the pause menu with Escape
+/// in a level (a scene with the player in it) when no other menu has the keys.
+/// </summary>
+public sealed class FrontEnd : Component
+{
+    GameObject? fps;
+
+    protected override void Update()
+    {
+        GameSettings.FollowWindow(Engine);
+        if (Input.GetKeyDown(Key.F2)) ToggleFps();
+        if (Input.GetKeyUp(Key.Escape) && CanPause()) PauseMenu.Open(Engine);
+    }
+
+    /// <summary>A level is running, nothing else is on top, no load is under way.</summary>
+    bool CanPause() =>
+        !PauseMenu.IsOpen(Engine) && MenuNavigator.Top(Engine) == null && Find("FPSController") != null &&
+        Find(LoadingCover.ObjectName) == null && SceneLoading.Current is not { IsDone: false };
+
+    public bool FpsShown => fps != null && !fps.IsDestroyed;
+
+    public void ToggleFps()
+    {
+        if (FpsShown) { Destroy(fps); fps = null; return; }
+        fps = FPS.Create(Engine);
+        Engine.DontDestroyOnLoad(fps);
+    }
+}
