@@ -3,7 +3,7 @@ using System.Globalization;
 namespace OldHouse.Bot;
 
 /// <summary>What a goal asks the bot to do.</summary>
-public enum GoalKind { Take, Use, Press, Goto, Hide, Unhide, Wait, Drink, Crouch, Climb, Drop, Scene }
+public enum GoalKind { Take, Use, Press, Goto, Hide, Unhide, Wait, Drink, Crouch, Climb, Drop, Scene, Code }
 
 /// <summary>One line of a plan: "take gm_KeyGreen", "use doorGreen", "wait 2" ...</summary>
 public sealed record Goal(GoalKind Kind, string Target, float Seconds, int Line, string Text)
@@ -14,7 +14,8 @@ public sealed record Goal(GoalKind Kind, string Target, float Seconds, int Line,
 /// <summary>
 /// A plan: one goal per line, "#" starts a comment. Goals and their argument:
 /// take NAME, use [on] NAME, press NAME, goto NAME, hide NAME, unhide, wait SECONDS, drink,
-/// crouch, climb NAME, drop, scene NAME (wait until that scene has loaded).
+/// crouch, climb NAME, drop, scene NAME (wait until that scene has loaded), code NAME (types the
+/// digits written on that text object on the keypad).
 /// </summary>
 public sealed class Plan
 {
@@ -28,10 +29,11 @@ public sealed class Plan
         ["take"] = GoalKind.Take, ["use"] = GoalKind.Use, ["press"] = GoalKind.Press, ["goto"] = GoalKind.Goto,
         ["hide"] = GoalKind.Hide, ["unhide"] = GoalKind.Unhide, ["wait"] = GoalKind.Wait, ["drink"] = GoalKind.Drink,
         ["crouch"] = GoalKind.Crouch, ["climb"] = GoalKind.Climb, ["drop"] = GoalKind.Drop, ["scene"] = GoalKind.Scene,
+        ["code"] = GoalKind.Code,
     };
 
     static bool NeedsName(GoalKind k) => k is GoalKind.Take or GoalKind.Use or GoalKind.Press or GoalKind.Goto
-        or GoalKind.Hide or GoalKind.Climb or GoalKind.Scene;
+        or GoalKind.Hide or GoalKind.Climb or GoalKind.Scene or GoalKind.Code;
 
     /// <summary>Reads a plan; on the first bad line null and a one-line error naming it.</summary>
     public static Plan? Parse(string text, out string? error, string source = "plan")

@@ -30,6 +30,7 @@ public sealed partial class PlayerBot
 
     void Begin(Engine.Engine engine, Goal goal)
     {
+        codeDigits = null;
         phase = Phase.Start;
         phaseNote = "starting";
         obj = part = null;
@@ -54,6 +55,7 @@ public sealed partial class PlayerBot
         GoalKind.Unhide => VariblesGlobal.PlayerHide == 0 && phase == Phase.Start ? (true, "")
             : KeyGoal(raw, Key.Q, now, () => null, () => VariblesGlobal.PlayerHide == 0, () => "still hidden"),
         GoalKind.Goto => GotoGoal(engine, raw, goal, now),
+        GoalKind.Code => CodeGoal(engine, raw, goal, now),
         _ => PressGoal(engine, raw, goal, now),
     };
 
@@ -184,6 +186,35 @@ public sealed partial class PlayerBot
                 return engine.Find(ladder.CameraResource) == null ? (true, "") : null;
         }
         return null;
+    }
+
+    string? codeDigits;
+    int codeIndex;
+
+    /// <summary>
+    /// Reads the code where the player would, on the text object the goal names, and presses the
+    /// keypad's keys ("CODE1" ... "CODE0") one after the other; reached when the code lock is open.
+    /// </summary>
+    (bool, string)? CodeGoal(Engine.Engine engine, RawInput raw, Goal goal, double now)
+    {
+        if (codeDigits == null)
+        {
+            var text = engine.Find(goal.Target)?.GetComponent<Text3D>()?.Text;
+            if (text == null) return (false, $"{Reasons.NotFound}: no text \"{goal.Target}\" to read the code from");
+            if (text.Length == 0 || !text.All(char.IsAsciiDigit)) return (false, $"{Reasons.NothingHappened} (\"{goal.Target}\" reads \"{text}\", not a code)");
+            codeDigits = text;
+            codeIndex = 0;
+        }
+        var key = new Goal(GoalKind.Press, "CODE" + codeDigits[codeIndex], 0, goal.Line, goal.Text);
+        var r = PressGoal(engine, raw, key, now);
+        if (r is not { } result) return null;
+        if (!result.Item1) return result;
+        phase = Phase.Start;
+        obj = part = null;
+        attempts = 0;
+        if (++codeIndex < codeDigits.Length) return null;
+        return VariblesGlobal.CODEnumberGenerateOpen == "OPEN" ? (true, "")
+            : (false, $"{Reasons.NothingHappened} (typed {codeDigits}, the lock stayed shut)");
     }
 
     bool PressWorked(Engine.Engine engine, Goal goal) => goal.Kind switch

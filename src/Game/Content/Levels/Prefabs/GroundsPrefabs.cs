@@ -108,17 +108,6 @@ public sealed class GroundsPrefabs : IPrefabSource
             return go;
         });
 
-        c.Add("Woodpile", "grounds", "split logs stacked against a wall; size is length, height, depth", ctx =>
-        {
-            var s = ctx.Get<Vector3>("size");
-            var p = new Parts("woodpile");
-            int rows = Math.Max(1, (int)(s.Y / 0.2f)), cols = Math.Max(1, (int)(s.X / 0.2f));
-            for (int r = 0; r < rows; r++)
-                for (int i = 0; i < cols; i++)
-                    p.Cyl(new(-s.X / 2 + (i + 0.5f + (r % 2) * 0.5f) * s.X / (cols + 0.5f), 0.1f + r * 0.19f, 0), 0.095f, s.Z, new Color(0.55f + 0.05f * ((i + r) % 3), 0.42f, 0.3f), new(90, 0, 0));
-            return HousePrefabs.Piece(ctx, p, Bark, s, s.Y / 2);
-        }, P("size", typeof(Vector3), new Vector3(2.4f, 1.0f, 0.5f)));
-
         c.Add("BrokenCar", "grounds", "the old saloon the player repairs (ActionCar): its front wheels \"NormalCar1_FrontLeftWheel\" and \"NormalCar1_FrontRightWheel\" start hidden, it faces +z", ctx =>
         {
             var go = Car(ctx, new Color(0.35f, 0.4f, 0.38f), propped: true);
