@@ -21,6 +21,8 @@ public sealed class AppOptions
     /// <summary>The difficulty as <c>VariblesGlobal.GameMode</c> numbers it, or null for the game's default.</summary>
     public int? Mode { get; set; }
     public int? Seed { get; set; }
+    /// <summary>Writes every synthesized sound as a WAV file into this folder, then exits.</summary>
+    public string? ExportSounds { get; set; }
     /// <summary>Plays with random input from this seed (soak runs).</summary>
     public int? Monkey { get; set; }
     public string? Bot { get; set; }
@@ -52,6 +54,7 @@ public static class CommandLine
           --headless           run without a window or sound (needs --frames, --input or --bot)
           --mode NAME          difficulty: ghost, easy, classic or hard
           --seed N             seed every random draw of the game
+          --export-sounds DIR  write every sound of the game as a WAV file into DIR and exit
           --monkey SEED        play with random keys, mouse, clicks, touches and pad input (soak runs)
           --bot PLAN           let the bot play a plan (a name or a file); exit 0 when done, 3 on a failed goal
           --shots-every SECONDS DIR   save a screenshot into DIR every SECONDS of game time (window only)
@@ -106,6 +109,12 @@ public static class CommandLine
                         var m = Modes.FirstOrDefault(x => string.Equals(x.name, v, StringComparison.OrdinalIgnoreCase));
                         if (m.name == null) { err = $"--mode: unknown difficulty \"{v}\" (use ghost, easy, classic or hard)"; return null; }
                         o.Mode = m.mode;
+                        break;
+                    }
+                    case "--export-sounds":
+                    {
+                        var v = Need("a folder"); if (v == null) return null;
+                        o.ExportSounds = v;
                         break;
                     }
                     case "--monkey":

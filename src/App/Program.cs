@@ -24,6 +24,20 @@ public static class Program
         var options = CommandLine.Parse(args, out var error);
         if (options == null) { stderr.WriteLine($"OldHouse: {error}"); return 2; }
         if (options.Help) { stdout.WriteLine(CommandLine.Usage); return 0; }
+        if (options.ExportSounds != null)
+        {
+            try
+            {
+                int n = OldHouse.Game.Content.SoundLibrary.Export(options.ExportSounds);
+                stdout.WriteLine($"wrote {n} sounds to {options.ExportSounds}");
+                return 0;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                stderr.WriteLine($"OldHouse: --export-sounds: {SafeFile.Brief(e.Message)}");
+                return 1;
+            }
+        }
 
         InputScript? script = null;
         if (options.InputFile != null)

@@ -61,6 +61,8 @@ public static class PlayerPrefab
         go.AddComponent<MoveScript>();
         var fpc = go.AddComponent<FirstPersonController>();
         fpc.m_FootstepSounds = SoundLibrary.FootstepsWood();
+        fpc.m_FootstepsGrass = SoundLibrary.FootstepsGrass();
+        fpc.m_FootstepsStone = SoundLibrary.FootstepsStone();
         fpc.m_JumpSound = SoundLibrary.Get("Clip/jump");
         fpc.m_LandSound = SoundLibrary.Get("Clip/land");
         go.AddComponent<MeHuman>();   // MeHuman: the hands, after the controller

@@ -1,4 +1,5 @@
 using System.Numerics;
+using OldHouse.Game.Player;
 using OldHouse.Engine;
 using OldHouse.Game.State;
 
@@ -32,4 +33,32 @@ public class HostileInputTests : PlayerTest
         RunFor(1f);
         Assert.True(Vector3.Distance(from, Pos) > 1f, "the player could not walk afterwards");
     }
+}
+
+/// <summary>The floor tells the steps: boards in the house, grass in the yard, stone in the cellar.</summary>
+public class FootstepSurfaceTests : PlayerTest
+{
+    [Theory]
+    [InlineData(null, "footstepWood")]
+    [InlineData("grass", "footstepGrass")]
+    [InlineData("concrete", "footstepStone")]
+    public void Steps_sound_of_the_floor_under_the_player(string? material, string expected)
+    {
+        var floor = Engine.Find("Floor")!;
+        if (material != null)
+            floor.AddComponent(new MeshRenderer(OldHouse.Engine.MeshFactory.Box(Vector3.One), new Material(material, Color.White)));
+        Input.SetKey(Key.W, true);
+        RunFor(2f);
+        Input.SetKey(Key.W, false);
+        Assert.True(Controller.FootstepsPlayed >= 2);
+        Assert.StartsWith("Clip/" + expected, Controller.LastFootstep!.Name);
+    }
+
+    [Theory]
+    [InlineData("Grass_yard", null, FootstepSurface.Grass)]
+    [InlineData("plank", "wood", FootstepSurface.Wood)]
+    [InlineData("cellar", "concrete", FootstepSurface.Stone)]
+    [InlineData(null, null, FootstepSurface.Wood)]
+    public void Surfaces_are_told_by_their_material_and_texture_names(string? material, string? texture, FootstepSurface expected) =>
+        Assert.Equal(expected, FootstepSurfaces.Of(material, texture));
 }

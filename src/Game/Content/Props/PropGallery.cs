@@ -143,7 +143,7 @@ public static class PropGallery
         Place(e, root, "Rock", 8.5f, 4f);
         Place(e, root, "Stump", 0.3f, 1.2f, values: new() { ["axe"] = true });
         Place(e, root, "Log", 2.2f, 1.6f);
-        Place(e, root, "Campfire", 5.2f, 1.5f);
+        Place(e, root, "StoneCampfire", 5.2f, 1.5f);
         Place(e, root, "Cask", -2.5f, 0.8f);
         Place(e, root, "Cask", -1.8f, 1.4f, values: new() { ["drum"] = true, ["tint"] = "rust" }, label: "");
         Place(e, root, "Pumpkin", -1.0f, 0.4f, values: new() { ["carved"] = true });

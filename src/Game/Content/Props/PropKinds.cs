@@ -117,7 +117,7 @@ public static partial class PropCatalog
             a => Nature.Patch(a.F("width"), a.F("length"), a.I("seed"), a.C("tint")));
         yield return Run(K("WornPath", "ground", "a worn path with wheel ruts along z (walk-through)", [P("width", 1.6f, "width"), P("length", 6f, "length"), P("tint", Tints.Earth, "colour")],
             a => Nature.Path(a.F("width"), a.F("length"), a.C("tint"))));
-        yield return K("Campfire", "outdoor", "a campfire in a ring of stones, with its flickering light", [Lit], a => Nature.Campfire(a.B("lit")));
+        yield return K("StoneCampfire", "outdoor", "a campfire in a ring of stones, with its flickering light", [Lit], a => Nature.Campfire(a.B("lit")));
 
         // ------------------------------------------------------------ built things outside
         yield return Run(K("PicketFence", "yard", "a picket fence segment running along +z", [P("length", 2.5f, "length"), P("paint", Tints.Weathered, "paint"), P("broken", false, "gaps and a leaning picket"), Seed],

@@ -58,6 +58,17 @@ public static class SoundLibrary
         ["Clip/footstepWood2"] = new(PlayerSounds.FootstepWood),
         ["Clip/footstepWood3"] = new(PlayerSounds.FootstepWood),
         ["Clip/footstepWood4"] = new(PlayerSounds.FootstepWood),
+        ["Clip/footstepGrass1"] = new(GroundSounds.FootstepGrass),
+        ["Clip/footstepGrass2"] = new(GroundSounds.FootstepGrass),
+        ["Clip/footstepGrass3"] = new(GroundSounds.FootstepGrass),
+        ["Clip/footstepStone1"] = new(GroundSounds.FootstepStone),
+        ["Clip/footstepStone2"] = new(GroundSounds.FootstepStone),
+        ["Clip/footstepStone3"] = new(GroundSounds.FootstepStone),
+        ["Clip/carStart"] = new(GroundSounds.CarStart),
+        ["Clip/carDrive"] = new(GroundSounds.CarDrive),
+        ["Clip/musicMenu"] = new(MusicSounds.Menu),
+        ["Clip/musicEscape"] = new(MusicSounds.EndingEscape),
+        ["Clip/musicDread"] = new(MusicSounds.EndingDread),
         ["Clip/jump"] = new(PlayerSounds.Jump),
         ["Clip/land"] = new(PlayerSounds.Land),
         ["Clip/grab"] = new(PlayerSounds.Grab),
@@ -97,6 +108,28 @@ public static class SoundLibrary
     /// <summary>The player's footsteps on wood: several takes, so the no-repeat rule has something to choose from.</summary>
     public static AudioClip[] FootstepsWood() =>
         new[] { "Clip/footstepWood1", "Clip/footstepWood2", "Clip/footstepWood3", "Clip/footstepWood4" }.Select(p => Get(p)!).ToArray();
+
+    /// <summary>Steps outside: in grass and on stone.</summary>
+    public static AudioClip[] FootstepsGrass() =>
+        new[] { "Clip/footstepGrass1", "Clip/footstepGrass2", "Clip/footstepGrass3" }.Select(p => Get(p)!).ToArray();
+    public static AudioClip[] FootstepsStone() =>
+        new[] { "Clip/footstepStone1", "Clip/footstepStone2", "Clip/footstepStone3" }.Select(p => Get(p)!).ToArray();
+
+    /// <summary>Every path with a sound, resources and clips, for the export and its checks.</summary>
+    public static IReadOnlyCollection<string> AllPaths => entries.Keys;
+
+    /// <summary>Writes every sound as a WAV file named after its path ("Sound/doorOpen" → "Sound_doorOpen.wav"); returns how many.</summary>
+    public static int Export(string folder)
+    {
+        Directory.CreateDirectory(folder);
+        int n = 0;
+        foreach (var path in entries.Keys)
+        {
+            File.WriteAllBytes(Path.Combine(folder, path.Replace('/', '_') + ".wav"), WavFile.Encode(Get(path)!));
+            n++;
+        }
+        return n;
+    }
 
     /// <summary>The ambient player's random atmosphere clips.</summary>
     public static AudioClip[] HorrorClips() => new[] { "Clip/horror1", "Clip/horror2", "Clip/horror3" }.Select(p => Get(p)!).ToArray();

@@ -29,6 +29,8 @@ public class FirstPersonController : Component
     /// <summary>Step-cycle units between footsteps: about two steps a second at walking pace.</summary>
     public float m_StepInterval = 3.4f;
     public AudioClip[] m_FootstepSounds = [];
+    /// <summary>Steps off the boards: grass and earth outside, stone and concrete in the cellar and the yard.</summary>
+    public AudioClip[] m_FootstepsGrass = [], m_FootstepsStone = [];
     public AudioClip? m_JumpSound, m_LandSound;
     public float TimeLeftenergy;
 
@@ -54,6 +56,8 @@ public class FirstPersonController : Component
     public Camera? PlayerCamera => m_Camera;
     /// <summary>Footsteps played so far (for the replays' state and the tests).</summary>
     public int FootstepsPlayed { get; private set; }
+    /// <summary>The take of the latest step, which tells the floor it was heard on.</summary>
+    public AudioClip? LastFootstep { get; private set; }
     public int LandingsPlayed { get; private set; }
 
     protected override void Start()
@@ -183,14 +187,31 @@ public class FirstPersonController : Component
     void PlayFootStepAudio()
     {
         if (m_CharacterController == null || !m_CharacterController.IsGrounded) return;
-        if (m_AudioSource == null || m_FootstepSounds.Length < 2) return;
+        var takes = Surface() switch
+        {
+            FootstepSurface.Grass when m_FootstepsGrass.Length >= 2 => m_FootstepsGrass,
+            FootstepSurface.Stone when m_FootstepsStone.Length >= 2 => m_FootstepsStone,
+            _ => m_FootstepSounds,
+        };
+        if (m_AudioSource == null || takes.Length < 2) return;
         // Never the same take twice running: the one just played waits in slot 0.
-        int n = Dice.Range(1, m_FootstepSounds.Length);
-        var clip = m_FootstepSounds[n];
+        int n = Dice.Range(1, takes.Length);
+        var clip = takes[n];
         m_AudioSource.PlayOneShot(clip);
-        m_FootstepSounds[n] = m_FootstepSounds[0];
-        m_FootstepSounds[0] = clip;
+        takes[n] = takes[0];
+        takes[0] = clip;
+        LastFootstep = clip;
         FootstepsPlayed++;
+    }
+
+    /// <summary>What the floor under the player is made of, told by its material; boards unless it says otherwise.</summary>
+    FootstepSurface Surface()
+    {
+        var world = Engine.GetSystem<OldHouse.Physics.PhysicsWorld>();
+        if (world == null || !world.Raycast(Transform.Position + new Vector3(0, 0.2f, 0), -Vector3.UnitY, out var hit, 2.5f)) return FootstepSurface.Wood;
+        var go = hit.Collider.GameObject;
+        var mat = go.GetComponent<MeshRenderer>()?.Material ?? go.Transform.Parent?.GameObject.GetComponent<MeshRenderer>()?.Material;
+        return FootstepSurfaces.Of(mat?.Name, mat?.Texture?.Name);
     }
 
     void PlayLandingSound()
