@@ -104,11 +104,20 @@ public sealed partial class PlayerBot
         {
             case WalkState.Arrived: return arrived();
             case WalkState.Stuck:
+                // A hunter standing in the way is not a wall: wait for her to move on (the goal's time still runs).
+                if (HunterInTheWay(engine)) { walker.Forget(); return null; }
                 if (++walker.Repaths > StuckRetries) return (false, $"{Reasons.OutOfReach}: stuck at {Here()} ({phaseNote})");
                 walker.Invalidate();
                 return null;
             default: return null;
         }
+    }
+
+    bool HunterInTheWay(Engine.Engine engine)
+    {
+        foreach (var h in engine.FindAllWithTag("Bot"))
+            if (BotBody.Flat(h.Transform.Position, body.Position) < 1.6f && MathF.Abs(h.Transform.Position.Y - body.Feet.Y) < 3f) return true;
+        return false;
     }
 
     (bool, string)? PressGoal(Engine.Engine engine, RawInput raw, Goal goal, double now)
@@ -189,11 +198,13 @@ public sealed partial class PlayerBot
     }
 
     string? codeDigits;
-    int codeIndex;
+    int codePresses;
 
     /// <summary>
-    /// Reads the code where the player would, on the text object the goal names, and presses the
-    /// keypad's keys ("CODE1" ... "CODE0") one after the other; reached when the code lock is open.
+    /// Reads the code where the player would, on the text object the goal names, and types it on
+    /// the keypad's keys ("CODE1" ... "CODE0"); reached when the code lock is open. The keypad keeps
+    /// the last four digits, so a key hit by mistake is simply typed over: each press continues the
+    /// longest start of the code that the keypad's digits end with.
     /// </summary>
     (bool, string)? CodeGoal(Engine.Engine engine, RawInput raw, Goal goal, double now)
     {
@@ -203,18 +214,25 @@ public sealed partial class PlayerBot
             if (text == null) return (false, $"{Reasons.NotFound}: no text \"{goal.Target}\" to read the code from");
             if (text.Length == 0 || !text.All(char.IsAsciiDigit)) return (false, $"{Reasons.NothingHappened} (\"{goal.Target}\" reads \"{text}\", not a code)");
             codeDigits = text;
-            codeIndex = 0;
+            codePresses = 0;
         }
-        var key = new Goal(GoalKind.Press, "CODE" + codeDigits[codeIndex], 0, goal.Line, goal.Text);
+        if (VariblesGlobal.CODEnumberGenerateOpen == "OPEN" && (VariblesGlobal.CODEnumber ?? "").EndsWith(codeDigits, StringComparison.Ordinal))
+            return (true, "");
+        if (codePresses >= codeDigits.Length * 3)
+            return (false, $"{Reasons.NothingHappened} (typed {codePresses} keys for {codeDigits}, the keypad took {VariblesGlobal.CODEnumber}, the lock stayed shut)");
+        var typed = VariblesGlobal.CODEnumber ?? "";
+        int done = 0;
+        for (int n = Math.Min(typed.Length, codeDigits.Length - 1); n > 0; n--)
+            if (typed.EndsWith(codeDigits[..n], StringComparison.Ordinal)) { done = n; break; }
+        var key = new Goal(GoalKind.Press, "CODE" + codeDigits[done], 0, goal.Line, goal.Text);
         var r = PressGoal(engine, raw, key, now);
         if (r is not { } result) return null;
         if (!result.Item1) return result;
+        codePresses++;
         phase = Phase.Start;
         obj = part = null;
         attempts = 0;
-        if (++codeIndex < codeDigits.Length) return null;
-        return VariblesGlobal.CODEnumberGenerateOpen == "OPEN" ? (true, "")
-            : (false, $"{Reasons.NothingHappened} (typed {codeDigits}, the lock stayed shut)");
+        return null;
     }
 
     bool PressWorked(Engine.Engine engine, Goal goal) => goal.Kind switch

@@ -27,6 +27,36 @@ public sealed class ChapterPrefabs : IPrefabSource
         });
         c.Add("FinishUi", "services", "the ending's buttons (FinishUi): \"Panel\" with the win title, \"Panel2\" with rate and main menu, under \"Canvas\"",
             ctx => FinishPanels.Build(ctx.Engine, ctx.Name));
+        c.Add("AjarDoor", "doors", "a framed room door left standing open (Door with DoorStartsOpen); Angle is the way it swings",
+            ctx =>
+            {
+                var go = Content.WorldModels.DoorModels.Framed<Door>(ctx.Engine, ctx.Name, ctx.Position, ctx.Euler.Y, null, ctx.Get<Material?>("face"));
+                go.AddComponent<DoorStartsOpen>();
+                return go;
+            }, P("face", typeof(Material), null, "material of the leaf"));
+        c.Add("SafeItem", "pickups", "a pickup locked in a safe (InTheSafe): out of reach until the door named by Safe first opens; position is the safe's mouth",
+            ctx =>
+            {
+                var t = PickupPlacement.Place(ctx.Engine, PickupPlacement.Of(ctx.Get<string>("item")), ctx.Position, ctx.Parent);
+                t.Transform.LocalEulerAngles = ctx.Euler;
+                t.GameObject.AddComponent<InTheSafe>();
+                return t.GameObject;
+            }, P("item", typeof(string), "keycar", "the item's name as the pickups give it"));
+        c.Add("FinishCamera", "services", "the ending camera (CameraFinish) that hears the scene; Angle is the yaw it first turns towards", ctx =>
+        {
+            var go = ctx.Create();
+            var cam = go.AddComponent<Camera>();
+            cam.Priority = 5; cam.FieldOfView = 58f; cam.Background = ctx.Engine.RenderSettings.FogColor;
+            go.AddComponent<AudioListener>();
+            go.AddComponent<CameraFinish>();
+            return go;
+        });
+        c.Add("Knockdown", "obstacles", "the ending's crash: when Car's front reaches Target, it goes down as Debris", ctx =>
+        {
+            var go = ctx.Create();
+            go.AddComponent<Knockdown>();
+            return go;
+        });
         c.Add("BoardBarrier", "obstacles", "an invisible wall over a floor hole that goes once the board lies across it (\"set_wood\" shown); size is the wall's",
             ctx =>
             {

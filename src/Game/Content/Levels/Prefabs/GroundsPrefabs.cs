@@ -120,9 +120,16 @@ public sealed class GroundsPrefabs : IPrefabSource
             var go = Car(ctx, new Color(0.35f, 0.4f, 0.38f), propped: false);
             go.Tag = "Player";
             var engine = go.AddComponent<AudioSource>();
-            engine.Clip = ctx.Engine.Resources.Load<AudioClip>("Clip/sandboxHum"); engine.Loop = true; engine.Pitch = 0.55f; engine.Volume = 0.8f;
+            engine.Clip = ctx.Engine.Resources.Load<AudioClip>("Clip/carDrive"); engine.Loop = true; engine.Volume = 0.8f;
             engine.PlayOnAwake = true; engine.MinDistance = 2; engine.MaxDistance = 60;
             go.AddComponent<bmwx5>().Speed = ctx.Get<float>("speed");
+            foreach (float x in new[] { -0.6f, 0.6f })
+            {
+                var tail = ctx.Engine.Create("TailLight", new Vector3(x, 0.7f, -2.18f), go.Transform);
+                tail.AddComponent(new MeshRenderer(MeshFactory.Box(new Vector3(0.24f, 0.12f, 0.03f)), WorldKit.Glow("tail light", new Color(1f, 0.08f, 0.04f), 2.5f)));
+            }
+            var glow = ctx.Engine.Create("TailGlow", new Vector3(0, 0.8f, -2.6f), go.Transform).AddComponent<Light>();
+            glow.Color = new Color(1f, 0.1f, 0.05f); glow.Range = 6; glow.Intensity = 1.2f;
             foreach (float z in new[] { -0.55f, 0.55f })
             {
                 var beam = ctx.Engine.Create("Headlight", new Vector3(0, 0.7f, 2.3f), go.Transform);
