@@ -23,11 +23,16 @@ public sealed class AppOptions
     public int? Seed { get; set; }
     /// <summary>Writes every synthesized sound as a WAV file into this folder, then exits.</summary>
     public string? ExportSounds { get; set; }
+    /// <summary>Shared-state fields to set before the first scene ("BadEndNumber=1"), for trying a scene in a given state.</summary>
+    public List<(string name, string value)> Sets { get; } = new();
     /// <summary>Plays with random input from this seed (soak runs).</summary>
     public int? Monkey { get; set; }
     public string? Bot { get; set; }
+    public string? Solve { get; set; }
     public float ShotsEvery { get; set; }
     public string? ShotsDir { get; set; }
+    /// <summary>The remote configuration's address, over the start scene's.</summary>
+    public string? ConfigUrl { get; set; }
     public bool Help { get; set; }
 }
 
@@ -55,9 +60,12 @@ public static class CommandLine
           --mode NAME          difficulty: ghost, easy, classic or hard
           --seed N             seed every random draw of the game
           --export-sounds DIR  write every sound of the game as a WAV file into DIR and exit
+          --set FIELD=VALUE    set a field of the shared game state before the first scene (repeatable)
           --monkey SEED        play with random keys, mouse, clicks, touches and pad input (soak runs)
           --bot PLAN           let the bot play a plan (a name or a file); exit 0 when done, 3 on a failed goal
           --shots-every SECONDS DIR   save a screenshot into DIR every SECONDS of game time (window only)
+          --solve TARGET       print a plan that takes the player to TARGET, or why none can (exit 3)
+          --config-url URL     read the remote configuration (ads, links) from URL
           --help               show this list
         """;
 
@@ -102,7 +110,16 @@ public static class CommandLine
                     case "--dump-state": if ((o.DumpState = Need("a file name")) == null) return null; break;
                     case "--map": if ((o.Map = Need("a file name")) == null) return null; break;
                     case "--headless": if (inline != null) { err = "--headless takes no value"; return null; } o.Headless = true; break;
+                    case "--config-url":
+                    {
+                        var v = Need("an http or https address"); if (v == null) return null;
+                        if (!Uri.TryCreate(v, UriKind.Absolute, out var u) || u.Scheme is not ("http" or "https"))
+                        { err = $"--config-url: \"{v}\" is not an http or https address"; return null; }
+                        o.ConfigUrl = v;
+                        break;
+                    }
                     case "--bot": if ((o.Bot = Need("a plan name or file")) == null) return null; break;
+                    case "--solve": if ((o.Solve = Need("a target object's name")) == null) return null; break;
                     case "--mode":
                     {
                         var v = Need("a difficulty"); if (v == null) return null;
@@ -115,6 +132,14 @@ public static class CommandLine
                     {
                         var v = Need("a folder"); if (v == null) return null;
                         o.ExportSounds = v;
+                        break;
+                    }
+                    case "--set":
+                    {
+                        var v = Need("FIELD=VALUE"); if (v == null) return null;
+                        int at = v.IndexOf('=');
+                        if (at <= 0) { err = $"--set: \"{v}\" is not FIELD=VALUE"; return null; }
+                        o.Sets.Add((v[..at], v[(at + 1)..]));
                         break;
                     }
                     case "--monkey":
@@ -186,7 +211,8 @@ public static class CommandLine
             if (o.Bot != null && o.InputFile != null) { err = "--bot plays instead of --input: give one of them"; return null; }
             if (o.Headless && o.ShotsDir != null) { err = "--shots-every needs the window (drop --headless)"; return null; }
             if (o.Headless && o.Screenshot != null) { err = "--screenshot needs the window (drop --headless)"; return null; }
-            if (o.Headless && o.Frames == 0 && o.InputFile == null && o.Bot == null)
+            if (o.Solve != null && (o.Bot != null || o.InputFile != null)) { err = "--solve only prints a plan: run it with --bot afterwards"; return null; }
+            if (o.Headless && o.Frames == 0 && o.InputFile == null && o.Bot == null && o.Solve == null)
             { err = "--headless needs --frames N, --input FILE or --bot PLAN to know when to stop"; return null; }
             return o;
         }

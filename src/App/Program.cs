@@ -50,12 +50,15 @@ public static class Program
             if (script == null) { stderr.WriteLine($"OldHouse: --input: {why}"); return 2; }
         }
 
+        if (!options.Headless) OldHouse.Game.Ui.Menus.StartFlow.WarmUp();
         var log = new ConsoleLog();
         var services = Services.ForDesktop(options.DataDir, log);
         var engine = new Engine.Engine(services);
         OldHouse.Physics.PhysicsWorld.Install(engine);
         OldHouse.Physics.Navigation.NavigationWorld.Install(engine);
         GameContent.RegisterAll(engine);
+        // F5 reloads the scene from its file, F4 flies a free camera: for tuning levels as they run.
+        OldHouse.Game.Content.Levels.LevelTools.Install(engine);
         // Synthesizing every clip takes about a second; do it off the game thread so no sound stutters on first use.
         // Nothing is heard without a window, so a headless run makes each clip when it is first used.
         if (!options.Headless) _ = Task.Run(OldHouse.Game.Content.SoundLibrary.Preload);
@@ -63,10 +66,14 @@ public static class Program
         if (options.Language != null) OldHouse.Game.State.VariblesGlobalText.ApplyLanguage(options.Language);
         // As the difficulty screen would set it.
         if (options.Mode is { } mode) OldHouse.Game.State.VariblesGlobal.GameMode = mode;
+        foreach (var (field, value) in options.Sets)
+            if (!OldHouse.Game.State.VariblesGlobal.TrySet(field, value, out var why)) { stderr.WriteLine($"OldHouse: --set: {why}"); return 2; }
         if (options.Seed is { } seed) { OldHouse.Game.Dice.RunSeed = seed; OldHouse.Game.Dice.Seed(seed); }
 
         // The start flow: settings, the front end's lasting object, and the first screen (the main menu).
         OldHouse.Game.Ui.Menus.StartFlow.Install(engine);
+        // The advertising layer's side of the menus: the start path, review, links, the consent screen first.
+        OldHouse.Game.Monetization.MonetizationWiring.Install();
         var first = OldHouse.Game.Ui.Menus.StartFlow.FirstScene(engine);
         var scene = options.Scene ?? first;
         // A path to a scene file is registered under its file name (replacing the shipped one of that name).
@@ -82,11 +89,25 @@ public static class Program
             return 2;
         }
 
+        // The remote configuration: the start scene carries its object; a room started directly gets one when asked.
+        OldHouse.Game.Monetization.RemoteConfig.Install(engine, scene, options.ConfigUrl);
+
+        if (options.Solve != null)
+        {
+            // Without a window: the scene is built, its components started, then read.
+            HeadlessRun.Run(engine, new HeadlessRunOptions { Scene = scene, Frames = 2, Width = options.Width, Height = options.Height });
+            var solution = Solver.Solve(engine, options.Solve);
+            if (!solution.Solved) { stderr.WriteLine("solve: " + solution.Impossible); return 3; }
+            stdout.Write($"# {scene} to {options.Solve}, found by --solve\n" + solution.PlanText);
+            return 0;
+        }
+
         PlayerBot? bot = null;
         if (options.Bot != null)
         {
             var plan = Plan.Load(options.Bot, scene, OldHouse.Game.Content.Levels.SceneFiles.FindFolder(), out var why);
             if (plan == null) { stderr.WriteLine($"OldHouse: --bot: {why}"); return 2; }
+            plan.Apply(options.Mode, options.Seed);
             bot = new PlayerBot(plan) { OnReport = r => { if (r.Reached) stdout.WriteLine("bot: " + r); } };
         }
         IInputDevice? player = bot != null ? bot : options.Monkey is { } m ? new Monkey(m) : null;

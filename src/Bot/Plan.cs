@@ -3,7 +3,7 @@ using System.Globalization;
 namespace OldHouse.Bot;
 
 /// <summary>What a goal asks the bot to do.</summary>
-public enum GoalKind { Take, Use, Press, Goto, Hide, Unhide, Wait, Drink, Crouch, Climb, Drop, Scene, Code }
+public enum GoalKind { Take, Use, Press, Goto, Hide, Unhide, Wait, Drink, Crouch, Climb, Drop, Scene, Click, Code }
 
 /// <summary>One line of a plan: "take gm_KeyGreen", "use doorGreen", "wait 2" ...</summary>
 public sealed record Goal(GoalKind Kind, string Target, float Seconds, int Line, string Text)
@@ -14,36 +14,60 @@ public sealed record Goal(GoalKind Kind, string Target, float Seconds, int Line,
 /// <summary>
 /// A plan: one goal per line, "#" starts a comment. Goals and their argument:
 /// take NAME, use [on] NAME, press NAME, goto NAME, hide NAME, unhide, wait SECONDS, drink,
-/// crouch, climb NAME, drop, scene NAME (wait until that scene has loaded), code NAME (types the
-/// digits written on that text object on the keypad).
+/// crouch, climb NAME, drop, scene NAME (wait until that scene has loaded), click NAME (an
+/// on-screen control, tapped as a finger would), code NAME (types the digits written on that text
+/// object on the keypad).
 /// </summary>
 public sealed class Plan
 {
     public IReadOnlyList<Goal> Goals { get; }
     public string Source { get; }
+    /// <summary>
+    /// Settings from comment lines of the form "# key: value" before the first goal: "mode" (ghost,
+    /// easy, classic, hard), "seed" (a number) and "fails" (the reason a plan that shows a failure must give).
+    /// </summary>
+    public IReadOnlyDictionary<string, string> Settings { get; }
 
-    Plan(List<Goal> goals, string source) { Goals = goals; Source = source; }
+    Plan(List<Goal> goals, string source, Dictionary<string, string> settings) { Goals = goals; Source = source; Settings = settings; }
+
+    /// <summary>The difficulty the plan asks for, as <c>VariblesGlobal.GameMode</c> numbers it.</summary>
+    public int? Mode => Settings.TryGetValue("mode", out var m) ? ModeNumber(m) : null;
+    public int? Seed => Settings.TryGetValue("seed", out var s) && int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) ? n : null;
+    public string? ExpectedFailure => Settings.TryGetValue("fails", out var f) ? f : null;
+
+    public static int? ModeNumber(string name) => name.ToLowerInvariant() switch
+    {
+        "ghost" => 0, "easy" => 3, "classic" => 1, "hard" => 2, _ => null,
+    };
 
     static readonly Dictionary<string, GoalKind> Verbs = new(StringComparer.OrdinalIgnoreCase)
     {
         ["take"] = GoalKind.Take, ["use"] = GoalKind.Use, ["press"] = GoalKind.Press, ["goto"] = GoalKind.Goto,
         ["hide"] = GoalKind.Hide, ["unhide"] = GoalKind.Unhide, ["wait"] = GoalKind.Wait, ["drink"] = GoalKind.Drink,
         ["crouch"] = GoalKind.Crouch, ["climb"] = GoalKind.Climb, ["drop"] = GoalKind.Drop, ["scene"] = GoalKind.Scene,
-        ["code"] = GoalKind.Code,
+        ["click"] = GoalKind.Click, ["code"] = GoalKind.Code,
     };
 
     static bool NeedsName(GoalKind k) => k is GoalKind.Take or GoalKind.Use or GoalKind.Press or GoalKind.Goto
-        or GoalKind.Hide or GoalKind.Climb or GoalKind.Scene or GoalKind.Code;
+        or GoalKind.Hide or GoalKind.Climb or GoalKind.Scene or GoalKind.Click or GoalKind.Code;
 
     /// <summary>Reads a plan; on the first bad line null and a one-line error naming it.</summary>
     public static Plan? Parse(string text, out string? error, string source = "plan")
     {
         error = null;
         var goals = new List<Goal>();
+        var settings = new Dictionary<string, string>(StringComparer.Ordinal);
         var lines = text.Replace("\r\n", "\n").Split('\n');
         for (int i = 0; i < lines.Length; i++)
         {
             var line = lines[i];
+            if (goals.Count == 0 && line.TrimStart().StartsWith('#') && Setting(line) is { } kv)
+            {
+                if (kv.key == "mode" && ModeNumber(kv.value) == null) { error = $"{source} line {i + 1}: mode: use ghost, easy, classic or hard: \"{line.Trim()}\""; return null; }
+                if (kv.key == "seed" && !int.TryParse(kv.value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _)) { error = $"{source} line {i + 1}: seed: not a whole number: \"{line.Trim()}\""; return null; }
+                settings[kv.key] = kv.value;
+                continue;
+            }
             int hash = line.IndexOf('#');
             if (hash >= 0) line = line[..hash];
             var w = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
@@ -71,7 +95,23 @@ public sealed class Plan
             }
         }
         if (goals.Count == 0) { error = $"{source}: the plan has no goals"; return null; }
-        return new Plan(goals, source);
+        return new Plan(goals, source, settings);
+    }
+
+    static (string key, string value)? Setting(string line)
+    {
+        var t = line.Trim().TrimStart('#').Trim();
+        int colon = t.IndexOf(':');
+        if (colon <= 0) return null;
+        var key = t[..colon].Trim().ToLowerInvariant();
+        return key is "mode" or "seed" or "fails" ? (key, t[(colon + 1)..].Trim()) : null;
+    }
+
+    /// <summary>Sets the plan's difficulty and seed for the run, unless the command line chose them.</summary>
+    public void Apply(int? modeOverride = null, int? seedOverride = null)
+    {
+        if ((modeOverride ?? Mode) is { } mode) OldHouse.Game.State.VariblesGlobal.GameMode = mode;
+        if ((seedOverride ?? Seed) is { } seed) { OldHouse.Game.Dice.RunSeed = seed; OldHouse.Game.Dice.Seed(seed); }
     }
 
     /// <summary>

@@ -15,6 +15,8 @@ public sealed partial class PlayerBot
     const float ReachMargin = 0.35f;
     const float AimTolerance = 4f, AimSeconds = 2f;
     const int StuckRetries = 3;
+    /// <summary>How long a control may take to show before a click on it fails.</summary>
+    const float ControlWait = 3f;
 
     Phase phase;
     string phaseNote = "";
@@ -56,6 +58,7 @@ public sealed partial class PlayerBot
             : KeyGoal(raw, Key.Q, now, () => null, () => VariblesGlobal.PlayerHide == 0, () => "still hidden"),
         GoalKind.Goto => GotoGoal(engine, raw, goal, now),
         GoalKind.Code => CodeGoal(engine, raw, goal, now),
+        GoalKind.Click => ClickGoal(engine, raw, goal, now),
         _ => PressGoal(engine, raw, goal, now),
     };
 
@@ -184,7 +187,8 @@ public sealed partial class PlayerBot
                 if (PressWorked(engine, goal))
                 {
                     if (goal.Kind == GoalKind.Climb) { phase = Phase.Climbing; phaseNote = "climbing"; return null; }
-                    if (goal.Kind is GoalKind.Use or GoalKind.Press) walker.Invalidate();
+                    // A door or an obstacle changed: the walls are baked again. A press on a car or a keypad changes no wall.
+                    if (goal.Kind is GoalKind.Use or GoalKind.Press && (obj.IsDestroyed || PlayerSurface.Blocking(obj))) walker.Invalidate();
                     return (true, "");
                 }
                 if (now - phaseStart <= PressSettle) return null;
@@ -233,6 +237,60 @@ public sealed partial class PlayerBot
         obj = part = null;
         attempts = 0;
         return null;
+    }
+
+    /// <summary>A finger's tap on an on-screen control: down on its middle, held a frame, lifted.</summary>
+    (bool, string)? ClickGoal(Engine.Engine engine, RawInput raw, Goal goal, double now)
+    {
+        const int Finger = 9;
+        switch (phase)
+        {
+            case Phase.Start:
+            {
+                // A screen may still be opening: the control gets a moment to show and come uncovered.
+                if (attempts++ == 0) phaseStart = now;
+                obj = engine.Find(goal.Target);
+                var rt = obj?.GetComponent<RectTransform>();
+                string? problem = null;
+                if (obj == null || rt == null) problem = $"{Reasons.NotFound}: no control \"{goal.Target}\" on screen";
+                else
+                {
+                    var r = rt.GetScreenRect(engine.Screen.Size);
+                    tapAt = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
+                    var top = engine.EventSystem.RaycastInterface(tapAt, touch: true);
+                    if (top == null || !IsUnder(top, obj))
+                        problem = $"{Reasons.OutOfReach}: {goal.Target} is covered by {top?.Name ?? "nothing that takes a tap"}";
+                }
+                if (problem != null) return now - phaseStart > ControlWait ? (false, problem) : null;
+                before = ScreenState(engine, obj!);
+                phase = Phase.Press; pressFrames = 0; phaseNote = $"tapping {goal.Target}";
+                return null;
+            }
+            case Phase.Press:
+                raw.Touches.RemoveAll(t => t.id == Finger);
+                if (++pressFrames <= 2) { raw.Touches.Add((Finger, tapAt)); raw.MousePosition = tapAt; }
+                else { phase = Phase.Check; phaseStart = now; }
+                return null;
+            default:
+                if (ScreenState(engine, obj!) != before) return (true, "");
+                return now - phaseStart > PressSettle ? (false, $"{Reasons.NothingHappened} (on {goal.Target})") : null;
+        }
+    }
+
+    Vector2 tapAt;
+
+    static bool IsUnder(GameObject hit, GameObject target)
+    {
+        for (var t = hit.Transform; t != null; t = t.Parent) if (t.GameObject == target) return true;
+        return false;
+    }
+
+    /// <summary>What a tap on a control can change: the scene, the shared flags, which controls are showing.</summary>
+    static string ScreenState(Engine.Engine engine, GameObject target)
+    {
+        var sb = new System.Text.StringBuilder(WorldState.Of(engine, target));
+        foreach (var rt in engine.FindObjectsOfType<RectTransform>()) sb.Append(rt.GameObject.Name).Append(';');
+        return sb.ToString();
     }
 
     bool PressWorked(Engine.Engine engine, Goal goal) => goal.Kind switch

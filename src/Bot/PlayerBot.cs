@@ -62,7 +62,24 @@ public sealed partial class PlayerBot : IInputDevice
         if (goal.Kind == GoalKind.Scene) { SceneGoal(engine, goal, now); return; }
         // A press that ends the level (an escape) is done when the next scene has come.
         if (goal.Kind is GoalKind.Use or GoalKind.Press && engine.Scenes.ActiveScene.Name != sceneAtStart) { Reach(engine, goal); return; }
-        if (!body.Refresh(engine)) { if (now - goalStart > 5) Fail(engine, goal, $"{Reasons.NotFound}: there is no player (\"FPSController\") in \"{engine.Scenes.ActiveScene.Name}\""); return; }
+        if (goal.Kind is GoalKind.Click or GoalKind.Wait && now - goalStart <= GoalSeconds)
+        {
+            if (VariblesGlobal.tCanvasBlood == 1) { Fail(engine, goal, Reasons.Caught); return; }
+            // The menus have no player: these goals need none.
+            if (Step(engine, raw, goal, now) is { } m) { if (m.reached) Reach(engine, goal); else Fail(engine, goal, m.reason); }
+            return;
+        }
+        if (!body.Refresh(engine))
+        {
+            // A walk that ends the level (into the far end of the bridge) lands in the ending the next goal waits for.
+            if (index + 1 < plan.Goals.Count && plan.Goals[index + 1] is { Kind: GoalKind.Scene } next && engine.Scenes.ActiveScene.Name == next.Target)
+            {
+                Reach(engine, goal);
+                return;
+            }
+            if (now - goalStart > 5) Fail(engine, goal, $"{Reasons.NotFound}: there is no player (\"FPSController\") in \"{engine.Scenes.ActiveScene.Name}\"");
+            return;
+        }
         if (VariblesGlobal.tCanvasBlood == 1) { Fail(engine, goal, $"{Reasons.Caught} at {Here()}"); return; }
         if (goal.Kind != GoalKind.Wait && now - goalStart > GoalSeconds) { Fail(engine, goal, $"{Reasons.TimedOut} after {GoalSeconds:0} s ({phaseNote})"); return; }
         // The view turns only while the mouse is captured: a click in the view captures it, as a player would.

@@ -1,3 +1,4 @@
+using System.Numerics;
 using OldHouse.Engine;
 using OldHouse.Game.Player;
 using OldHouse.Physics;
@@ -12,20 +13,36 @@ namespace OldHouse.Bot;
 /// </summary>
 public static class PlayerSurface
 {
-    public static NavSettings Settings() => new()
+    /// <summary>The player's capsule on the level's own bake grid (a level may choose a coarser cell for its grounds).</summary>
+    public static NavSettings Settings(Engine.Engine? engine = null)
     {
-        AgentRadius = PlayerPrefab.Radius,
-        AgentHeight = PlayerPrefab.Height,
-        StepHeight = 0.3f,          // the capsule's step offset
-        MaxSlope = 45f,
-    };
+        var level = engine?.GetSystem<NavigationWorld>()?.Settings;
+        return new NavSettings
+        {
+            AgentRadius = PlayerPrefab.Radius,
+            AgentHeight = PlayerPrefab.Height,
+            StepHeight = 0.3f,          // the capsule's step offset
+            MaxSlope = level?.MaxSlope ?? 45f,
+            CellSize = level?.CellSize ?? 0.1f,
+            MaxColumns = level?.MaxColumns ?? 1_500_000,
+        };
+    }
 
-    public static WalkableSurface Bake(Engine.Engine engine)
+    /// <summary>Whether an object (or a part under it) is among what the surface treats as walls.</summary>
+    public static bool Blocking(GameObject obj)
+    {
+        foreach (var c in obj.GetComponentsInChildren<Collider>())
+            if (Blocks(c)) return true;
+        return false;
+    }
+
+    /// <summary>Bakes from the world as it stands; <paramref name="skip"/> leaves colliders out (the solver's opened doors).</summary>
+    public static WalkableSurface Bake(Engine.Engine engine, Func<Collider, bool>? skip = null)
     {
         var list = new List<Collider>();
         foreach (var c in engine.FindObjectsOfType<Collider>())
-            if (Blocks(c)) list.Add(c);
-        return WalkableSurface.Bake(list, Settings(), engine.Log);
+            if (Blocks(c) && (skip == null || !skip(c))) list.Add(c);
+        return WalkableSurface.Bake(list, Settings(engine), engine.Log);
     }
 
     /// <summary>What stops the player: solid, switched on, not a body that gets shoved or a hunter.</summary>
@@ -41,5 +58,20 @@ public static class PlayerSurface
             if (body != null && !body.IsKinematic) return false;
         }
         return true;
+    }
+}
+
+/// <summary>Whether the player can get within an object's reach over a surface, the same test the bot walks by.</summary>
+public static class Reachability
+{
+    /// <summary>The player stands this much inside an object's reach before pressing, so the release is in reach too.</summary>
+    public const float Margin = 0.35f;
+
+    /// <summary>How near the player's centre can get to a point; null when the feet are off the surface.</summary>
+    public static float? Nearest(WalkableSurface surface, Vector3 feet, Vector3 aim, Vector3 anchor, List<Vector3> corners)
+    {
+        var st = surface.CalculatePath(feet, aim, corners);
+        if (st == NavPathStatus.Invalid || corners.Count == 0) return null;
+        return Vector3.Distance(corners[^1] + new Vector3(0, PlayerPrefab.Height / 2, 0), anchor);
     }
 }

@@ -18,6 +18,7 @@ static class WorldState
         "SelectObject", "carKoleso", "carBenzin", "carKluch", "Wrench", "Wrench2", "Wrench3", "Wrench4",
         "game2_Gvozdi", "game2_OpenDoor", "CODEnumber", "CODEnumberGenerateOpen", "PlayerHide", "Ammo",
         "PartPistol", "BankaEnergy", "Level", "LoadScene", "LoadSceneBool", "game2_Final", "PositionUP",
+        "GameMode", "SelectLanguage", "Sensitivity", "PauseGame",
     ];
 
     static readonly FieldInfo[] shared = SharedFields

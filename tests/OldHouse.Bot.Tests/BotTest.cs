@@ -19,6 +19,7 @@ public abstract class BotTest : EngineTest
     public override void Dispose()
     {
         GameState.ResetAllForTests();
+        OldHouse.Game.Dice.RunSeed = null;
         base.Dispose();
     }
 

@@ -19,18 +19,31 @@ public class PlanTests
             climb ladder
             drop
             scene final
+            click ButtonStart
             """, out var error);
         Assert.Null(error);
         Assert.Equal(
             [GoalKind.Take, GoalKind.Use, GoalKind.Press, GoalKind.Wait, GoalKind.Goto, GoalKind.Hide, GoalKind.Unhide,
-             GoalKind.Drink, GoalKind.Crouch, GoalKind.Climb, GoalKind.Drop, GoalKind.Scene],
+             GoalKind.Drink, GoalKind.Crouch, GoalKind.Climb, GoalKind.Drop, GoalKind.Scene, GoalKind.Click],
             plan!.Goals.Select(g => g.Kind));
         Assert.Equal(("doorGreen", 3), (plan.Goals[1].Target, plan.Goals[1].Line));
         Assert.Equal(2.5f, plan.Goals[3].Seconds);
-        Assert.Equal("final", plan.Goals[^1].Target);
+        Assert.Equal("final", plan.Goals[^2].Target);
+    }
+
+    [Fact]
+    public void SettingsComeFromTheCommentsBeforeTheFirstGoal()
+    {
+        var plan = Plan.Parse("# The car escape.\n# mode: Ghost\n# seed: -4\n# fails: no path\ntake gm_keycar\n# mode: hard\n", out var error);
+        Assert.Null(error);
+        Assert.Equal((0, -4, "no path"), (plan!.Mode, plan.Seed, plan.ExpectedFailure));
+        Assert.Single(plan.Goals);
+        Assert.Null(Plan.Parse("take x", out _)!.Mode);
     }
 
     [Theory]
+    [InlineData("# mode: insane\ntake x", "line 1", "mode")]
+    [InlineData("# seed: many\ntake x", "line 1", "seed")]
     [InlineData("fly away", "line 1", "unknown goal")]
     [InlineData("take", "line 1", "needs one object name")]
     [InlineData("take a b", "line 1", "needs one object name")]

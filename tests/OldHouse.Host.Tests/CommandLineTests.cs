@@ -192,4 +192,18 @@ public class HeadlessAppTests : IDisposable
         Assert.Equal(2, Program.Run(["--headless", "--scene", "gatehouse", "--bot", "nope", "--data-dir", dir], new StringWriter(), stderr));
         Assert.Contains("no plan \"nope\"", stderr.ToString());
     }
+
+    [Fact]
+    public void SolvePrintsAPlanTheBotCanPlay()
+    {
+        var stdout = new StringWriter(); var stderr = new StringWriter();
+        Assert.Equal(0, Program.Run(["--scene", "gatehouse", "--solve", "GateMarker", "--data-dir", dir], stdout, stderr));
+        var plan = Path.Combine(dir, "solved.txt");
+        File.WriteAllText(plan, stdout.ToString());
+        Assert.Contains("use CrackedWall", stdout.ToString());
+        OldHouse.Game.State.GameState.ResetAllForTests();
+        Assert.Equal(0, Program.Run(["--headless", "--scene", "gatehouse", "--bot", plan, "--data-dir", dir], new StringWriter(), stderr));
+        Assert.Equal(3, Program.Run(["--scene", "gatehouse", "--solve", "NoSuchThing", "--data-dir", dir], new StringWriter(), stderr = new StringWriter()));
+        Assert.StartsWith("solve: no \"NoSuchThing\"", stderr.ToString());
+    }
 }

@@ -177,4 +177,17 @@ public class WindowTests : IDisposable
         }
         Assert.Equal(Dump("window.json"), Dump("headless.json", "--headless"));
     }
+
+    [WindowFact]
+    public void TheBotPlaysInTheWindowAndLeavesAScreenshotSeries()
+    {
+        var shots = Path.Combine(dir, "series");
+        var (code, stdout, stderr) = AppProcess.Run("--scene", "gatehouse", "--bot", "escape", "--fixed-dt", "0.02",
+            "--shots-every", "1", shots, "--size", "640x360", "--data-dir", dir);
+        Assert.True(code == 0, stderr);
+        Assert.Contains("\"goto GateMarker\": reached", stdout);
+        var files = Directory.GetFiles(shots, "shot-*.png").Order().ToArray();
+        Assert.True(files.Length >= 4, $"{files.Length} screenshots");
+        Assert.EndsWith("shot-0000.png", files[0]);
+    }
 }

@@ -24,6 +24,10 @@ public static class Controls
         new("UnlockCursor", [Key.Escape], "", "free the mouse"),
         new("Fullscreen", [Key.F11], "Alt+Enter", "toggle fullscreen"),
         new("NavigationView", [Key.F3], "", "show the enemies' walkable surface and their paths"),
+        new("Pause", [Key.Escape], "", "open the pause menu in a level (released); again resumes"),
+        new("FrameRate", [Key.F2], "", "show the frame rate, lifting the frame cap while shown"),
+        new("ReloadScene", [Key.F5], "", "rebuild the scene from its file; the player keeps his place"),
+        new("FreeCamera", [Key.F4], "", "fly a free camera over the level (WASD, Space up, Left Ctrl down, Shift fast), or land again"),
     };
 
     public static Binding? Get(string action) => Table.Find(b => b.Action == action);

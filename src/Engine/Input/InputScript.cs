@@ -6,7 +6,7 @@ namespace OldHouse.Engine;
 /// <summary>
 /// A replayable script of input events, one per line: "TIME EVENT ARGS" with TIME in seconds of
 /// the game clock since start. Events: key down|up NAME, mouse move DX DY, mouse down|up
-/// left|right|middle, pointer down|up X Y (a finger, in window pixels); "#" starts a comment.
+/// left|right|middle, mouse at X Y (the free cursor, in window pixels), pointer down|up X Y (a finger, in window pixels); "#" starts a comment.
 /// </summary>
 public sealed class InputScript
 {
@@ -58,6 +58,10 @@ public sealed class InputScript
             case "mouse" when verb == "move":
                 if (w.Length != 5 || !Num(w[3], out var dx) || !Num(w[4], out var dy)) { why = "expected mouse move DX DY"; return null; }
                 return new Event(t, lineNo, r => r.MouseDelta += new Vector2(dx, dy), text);
+            case "mouse" when verb == "at":
+                if (w.Length != 5 || !Num(w[3], out var mx) || !Num(w[4], out var my)) { why = "expected mouse at X Y"; return null; }
+                var at = new Vector2(mx, my);
+                return new Event(t, lineNo, r => r.MousePosition = at, text);
             case "mouse" when verb is "down" or "up":
                 int button = w.Length == 4 ? w[3].ToLowerInvariant() switch { "left" => 0, "right" => 1, "middle" => 2, _ => -1 } : -1;
                 if (button < 0) { why = "expected mouse down|up left|right|middle"; return null; }

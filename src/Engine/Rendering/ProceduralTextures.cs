@@ -8,7 +8,8 @@ namespace OldHouse.Engine;
 public static class ProceduralTextures
 {
     public const int Size = 256;
-    static readonly Dictionary<string, Texture> cache = new(StringComparer.Ordinal);
+    // One lazy maker per name: different textures can be made at once on several threads.
+    static readonly Dictionary<string, Lazy<Texture>> cache = new(StringComparer.Ordinal);
     static readonly Dictionary<string, Func<Texture>> makers = new(StringComparer.Ordinal)
     {
         ["wood"] = Wood, ["wallpaper"] = Wallpaper, ["plaster"] = Plaster, ["tiles"] = Tiles, ["concrete"] = Concrete,
@@ -21,18 +22,21 @@ public static class ProceduralTextures
     /// <summary>The named texture, or null (and a log line) for an unknown name.</summary>
     public static Texture? Get(string name)
     {
+        Lazy<Texture>? lazy;
         lock (cache)
         {
-            if (cache.TryGetValue(name, out var t)) return t;
-            if (!makers.TryGetValue(name, out var make))
+            if (!cache.TryGetValue(name, out lazy))
             {
-                Debug.LogWarning($"procedural texture \"{name}\" does not exist");
-                return null;
+                if (!makers.TryGetValue(name, out var make))
+                {
+                    Debug.LogWarning($"procedural texture \"{name}\" does not exist");
+                    return null;
+                }
+                lazy = new Lazy<Texture>(make, LazyThreadSafetyMode.ExecutionAndPublication);
+                cache[name] = lazy;
             }
-            t = make();
-            cache[name] = t;
-            return t;
         }
+        return lazy.Value;
     }
 
     // ------------------------------------------------------------ noise that wraps at the texture edge

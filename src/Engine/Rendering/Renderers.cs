@@ -24,6 +24,8 @@ public sealed class Camera : Component
     public float Near { get; set; } = 0.05f;
     public float Far { get; set; } = 250f;
     public int Priority { get; set; }
+    /// <summary>The host draws its crosshair dot over this camera's view: the player's own eyes, not a cutscene's or a menu's.</summary>
+    public bool Crosshair { get; set; }
     public Color Background { get; set; } = new(0.02f, 0.02f, 0.03f);
     /// <summary>
     /// When set, the camera draws into this picture (a portrait on an interface image) instead of

@@ -21,8 +21,21 @@ public sealed class ResourceRegistry
     public bool Exists(string path) => factories.ContainsKey(path) || assetFactories.ContainsKey(path);
     public IEnumerable<string> Paths => factories.Keys.Concat(assetFactories.Keys);
 
+    /// <summary>
+    /// Raised once an object made from a resource stands where it was asked to be: the captions
+    /// listen for the sounds that carry meaning this way, without each caller telling them.
+    /// </summary>
+    public event Action<string, GameObject>? Created;
+
     /// <summary>Creates the object a path names (its factory names it); null and a log line if unknown.</summary>
     public GameObject? Instantiate(string path, Transform? parent = null, bool keepWorldPose = false)
+    {
+        var go = Make(path, parent, keepWorldPose);
+        if (go != null) Created?.Invoke(path, go);
+        return go;
+    }
+
+    GameObject? Make(string path, Transform? parent, bool keepWorldPose)
     {
         if (!factories.TryGetValue(path, out var f))
         {
@@ -42,8 +55,10 @@ public sealed class ResourceRegistry
 
     public GameObject? Instantiate(string path, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
-        var go = Instantiate(path, parent, true);
-        if (go != null) go.Transform.SetPositionAndRotation(position, rotation);
+        var go = Make(path, parent, true);
+        if (go == null) return null;
+        go.Transform.SetPositionAndRotation(position, rotation);
+        Created?.Invoke(path, go);
         return go;
     }
 

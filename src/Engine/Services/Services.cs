@@ -135,6 +135,8 @@ public sealed class Services
     public ILinkOpener Links { get; set; }
     public IApplication App { get; set; } = new DefaultApplication();
     public IHttp Http { get; set; }
+    /// <summary>The advertising service; the game installs its own when it first needs one.</summary>
+    public IAdService? Ads { get; set; }
     /// <summary>Folder for the save file and preferences.</summary>
     public string DataFolder { get; set; }
     /// <summary>False when no usable data folder exists: the save and preferences then live in memory only.</summary>

@@ -45,11 +45,11 @@ public sealed class EventSystem
             if (input.CursorLocked) return false;
             pos = input.MousePosition;
         }
-        return RaycastInterface(pos) != null;
+        return RaycastInterface(pos, pointerId >= 0) != null;
     }
 
     /// <summary>Topmost interface element that catches presses at a window pixel, or null.</summary>
-    public GameObject? RaycastInterface(Vector2 pixel)
+    public GameObject? RaycastInterface(Vector2 pixel, bool touch = false)
     {
         hitScratch.Clear();
         CollectGraphics(hitScratch);
@@ -60,7 +60,9 @@ public sealed class EventSystem
             if (!g.RaycastTarget) continue;
             var rt = g.Rect;
             if (rt == null) continue;
-            if (rt.GetScreenRect(screen).Contains(pixel)) return g.GameObject;
+            if (!rt.GetScreenRect(screen).Contains(pixel)) continue;
+            var (_, blocks, touchOnly) = CanvasGroup.Of(g.GameObject);
+            if (blocks && (touch || !touchOnly)) return g.GameObject;
         }
         return null;
     }
@@ -109,7 +111,7 @@ public sealed class EventSystem
     {
         if (down)
         {
-            var hit = RaycastInterface(pos);
+            var hit = RaycastInterface(pos, id >= 0);
             var target = Bubble(hit);
             var data = new PointerEventData { PointerId = id, Position = pos, PressPosition = pos, PressTarget = target };
             pressed[id] = (target, data);
@@ -129,7 +131,7 @@ public sealed class EventSystem
             if (rel.target != null)
             {
                 Send(rel.target, c => c.OnPointerUp(rel.data));
-                if (Bubble(RaycastInterface(pos)) == rel.target) Send(rel.target, c => c.OnPointerClick(rel.data));
+                if (Bubble(RaycastInterface(pos, id >= 0)) == rel.target) Send(rel.target, c => c.OnPointerClick(rel.data));
             }
         }
     }
@@ -153,7 +155,7 @@ public sealed class EventSystem
         {
             worldPressed = null;
             // A press on an on-screen control is the control's alone.
-            bool overInterface = (id >= 0 || !input.CursorLocked) && RaycastInterface(pos) != null;
+            bool overInterface = (id >= 0 || !input.CursorLocked) && RaycastInterface(pos, id >= 0) != null;
             var cam = overInterface ? null : Camera.Active(engine);
             if (cam != null && engine.PointerRaycaster != null)
             {

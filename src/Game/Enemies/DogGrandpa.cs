@@ -45,8 +45,8 @@ public class DogGrandpa : Component, IHunter
     public const float KickForce = 40f;
 
     /// <summary>The dog's bools, cleared in this order by <see cref="SetAnimate"/>.</summary>
-    static readonly string[] AnimBools = ["isIdle", "isWalking", "isWalking2", "isAttacking", "isEat"];
-    static readonly string[] WalkingBools = ["isWalking", "isWalking2"];
+    public static readonly string[] AnimBools = ["isIdle", "isWalking", "isWalking2", "isAttacking", "isEat"];
+    public static readonly string[] WalkingBools = ["isWalking", "isWalking2"];
 
     Animator? animator;
 

@@ -41,6 +41,7 @@ public static class PlayerPrefab
         cam.FieldOfView = 62f;
         cam.Near = 0.03f;
         cam.Background = engine.RenderSettings.FogColor;
+        cam.Crosshair = true;
         camGo.AddComponent<AudioListener>();
 
         // The head sticks out of the capsule a little, so a sight ray at head height meets it first.

@@ -71,6 +71,8 @@ public class SaveLoadG : Component
         var engine = Engine.CurrentOrNull;
         if (engine == null) { Debug.LogWarning("save: no running game to load into"); return; }
         if (!engine.Services.Persistent) return;
+        // A first start has no save yet: nothing to read and nothing to warn about.
+        if (!StoreOf(engine).RootExists(Root)) return;
         try
         {
             var r = StoreOf(engine).CreateReader(Root);

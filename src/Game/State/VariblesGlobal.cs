@@ -124,4 +124,21 @@ public class VariblesGlobal : Component
     {
         foreach (var (field, initial) in initialValues) field.SetValue(null, initial);
     }
+
+    /// <summary>Sets a public field by name from text (the command line's --set); false with the reason otherwise.</summary>
+    public static bool TrySet(string field, string value, out string why)
+    {
+        why = "";
+        var f = typeof(VariblesGlobal).GetField(field, System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static);
+        if (f == null || f.IsInitOnly || f.IsLiteral) { why = $"no shared field \"{field}\""; return false; }
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        object? v = null;
+        if (f.FieldType == typeof(int) && int.TryParse(value, System.Globalization.NumberStyles.Integer, inv, out var i)) v = i;
+        else if (f.FieldType == typeof(float) && float.TryParse(value, System.Globalization.NumberStyles.Float, inv, out var x) && float.IsFinite(x)) v = x;
+        else if (f.FieldType == typeof(bool) && bool.TryParse(value, out var b)) v = b;
+        else if (f.FieldType == typeof(string)) v = value;
+        if (v == null) { why = $"\"{value}\" is not a {f.FieldType.Name} for {field}"; return false; }
+        f.SetValue(null, v);
+        return true;
+    }
 }

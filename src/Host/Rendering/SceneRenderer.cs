@@ -31,6 +31,9 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
     bool listsDirty = true;
     Raylib_cs.Material material, depthMaterial;
 
+    readonly SkyDome sky = new();
+    Action<OldHouse.Engine.Mesh, OldHouse.Engine.Material, Matrix4x4>? drawSky;
+
     public StaticBatches Batches { get; }
     public LitShader Shader => shader;
     /// <summary>
@@ -164,6 +167,8 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
             UseLightsFor(c - new Vector3(rad), c + new Vector3(rad));
             DrawMesh(r.Mesh, r.Material, r.Transform.LocalToWorldMatrix);
         }
+        // The sky after the opaque world: only the pixels it leaves open are shaded.
+        if (engine.RenderSettings.NightSky) sky.Draw(engine, cam, drawSky ??= DrawMesh);
         if (transparent.Count > 0)
         {
             transparent.Sort(static (a, b) => b.d.CompareTo(a.d));

@@ -39,7 +39,7 @@ internal sealed class UiRenderer
     public void DrawOverlay(bool world, bool cursorLocked)
     {
         int w = engine.Screen.Width, h = engine.Screen.Height;
-        if (world) DrawCrosshair(w, h, cursorLocked);
+        if (world && Camera.Active(engine)?.Crosshair == true) DrawCrosshair(w, h, cursorLocked);
     }
 
     static void DrawCrosshair(int w, int h, bool locked)
@@ -63,6 +63,9 @@ internal sealed class UiRenderer
             var r = rt.GetScreenRect(screen);
             float scale = canvas.ScaleFactor(screen);
             var color = g.Color;
+            float groupAlpha = CanvasGroup.Of(g.GameObject).alpha;
+            if (groupAlpha <= 0.004f) continue;
+            if (groupAlpha < 1f) color = color with { A = color.A * groupAlpha };
             var button = g.GetComponent<Button>();
             if (button != null && button.IsPressed) color *= button.PressedTint;
             if (g is Image img) DrawImage(img, r, scale, color);

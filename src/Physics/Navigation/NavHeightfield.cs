@@ -15,9 +15,9 @@ internal sealed class NavHeightfield
     public readonly float Cell, OriginX, OriginZ;
     readonly float minNormalY;
     public readonly int[] Head;
-    public float[] Min = new float[1 << 16], Max = new float[1 << 16];
-    public bool[] Walk = new bool[1 << 16];
-    public int[] Next = new int[1 << 16];
+    public float[] Min, Max;
+    public bool[] Walk;
+    public int[] Next;
     int count, free = -1;
 
     const float MergeGap = 0.01f;
@@ -27,8 +27,12 @@ internal sealed class NavHeightfield
     {
         W = w; H = h; Cell = cell; OriginX = originX; OriginZ = originZ;
         minNormalY = MathF.Cos(maxSlope * MathX.Deg2Rad) - 1e-4f;
-        Head = new int[w * h];
+        Head = GC.AllocateUninitializedArray<int>(w * h);
         Array.Fill(Head, -1);
+        // Most columns of a level hold one span or two: start with room for that.
+        int cap = Math.Max(1 << 16, w * h + w * h / 4);
+        Min = GC.AllocateUninitializedArray<float>(cap); Max = GC.AllocateUninitializedArray<float>(cap);
+        Walk = GC.AllocateUninitializedArray<bool>(cap); Next = GC.AllocateUninitializedArray<int>(cap);
     }
 
     public float CellCenterX(int ix) => OriginX + (ix + 0.5f) * Cell;
@@ -102,6 +106,17 @@ internal sealed class NavHeightfield
             var w = Vector3.Transform(p, m);
             mnW = Vector3.Min(mnW, w); mxW = Vector3.Max(mxW, w);
         }
+        if (gridAligned && best > 0.9999f)
+        {
+            // Upright and on the grid (floors, walls, most furniture): every column under the widened
+            // footprint gets the same span, with a flat top.
+            int ax = Math.Max(0, (int)MathF.Ceiling((mnW.X - OriginX) / Cell - 0.5f));
+            int bx = Math.Min(W - 1, (int)MathF.Floor((mxW.X - OriginX) / Cell - 0.5f));
+            int az = Math.Max(0, (int)MathF.Ceiling((mnW.Z - OriginZ) / Cell - 0.5f));
+            int bz = Math.Min(H - 1, (int)MathF.Floor((mxW.Z - OriginZ) / Cell - 0.5f));
+            FillBlock(ax, bx, az, bz, mnW.Y, mxW.Y);
+            return;
+        }
         CellRange(mnW.X, mxW.X, mnW.Z, mxW.Z, out int x0, out int x1, out int z0, out int z1);
 
         var ix = new Vector3(inv.M11, inv.M12, inv.M13);
@@ -174,6 +189,50 @@ internal sealed class NavHeightfield
                 if (d2 > rr * rr) continue;
                 float s = MathF.Sqrt(rr * rr - d2);
                 AddSpan(x + z * W, c.Y - halfSegment - s, c.Y + halfSegment + s, s / rr >= minNormalY);
+            }
+        }
+    }
+
+    /// <summary>
+    /// One flat span in every column of a block. Big blocks (grounds, floor slabs) go first into the
+    /// columns still empty, rows at once from a reserved run of spans; columns that already hold
+    /// something merge one by one.
+    /// </summary>
+    void FillBlock(int ax, int bx, int az, int bz, float lo, float hi)
+    {
+        if (bx < ax || bz < az) return;
+        int w = bx - ax + 1, n = w * (bz - az + 1);
+        if (n < 4096)
+        {
+            for (int z = az; z <= bz; z++)
+                for (int x = ax; x <= bx; x++) AddSpan(x + z * W, lo, hi, true);
+            return;
+        }
+        if (count + n > Min.Length)
+        {
+            int cap = Math.Max(count + n, Min.Length * 2);
+            Array.Resize(ref Min, cap); Array.Resize(ref Max, cap); Array.Resize(ref Walk, cap); Array.Resize(ref Next, cap);
+        }
+        int first = count;
+        count += n;
+        Parallel.For(az, bz + 1, z =>
+        {
+            int k = first + (z - az) * w;
+            for (int x = ax; x <= bx; x++, k++)
+            {
+                int col = x + z * W;
+                if (Head[col] != -1) continue;
+                Min[k] = lo; Max[k] = hi; Walk[k] = true; Next[k] = -1;
+                Head[col] = k;
+            }
+        });
+        for (int z = az; z <= bz; z++)
+        {
+            int k = first + (z - az) * w;
+            for (int x = ax; x <= bx; x++, k++)
+            {
+                int col = x + z * W;
+                if (Head[col] != k) AddSpan(col, lo, hi, true);
             }
         }
     }

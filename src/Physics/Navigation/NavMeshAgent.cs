@@ -39,7 +39,9 @@ public sealed class NavMeshAgent : Component
     int next;
     // searchTarget: the goal of the last search; endTarget: the goal the path now ends for.
     Vector3 destination, searchTarget, endTarget, feet, written;
-    bool hasDestination, located, warnedOff, needRepath;
+    bool hasDestination, located, warnedOff, needRepath, snapOut;
+    /// <summary>Got to the end of its path (or beside one standing there); a shove from another does not send it back.</summary>
+    bool arrived;
     bool isStopped;
     long stopFrame = -1;
     float speed, pathTime, remaining;
@@ -97,6 +99,7 @@ public sealed class NavMeshAgent : Component
         {
             // A small move of the goal in sight of the last leg: only the end of the path moves.
             endTarget = target;
+            arrived = false;
             PathStatus = reached ? NavPathStatus.Complete : NavPathStatus.Partial;
             if (next >= corners.Count) next = corners.Count - 1;
             remaining = Remaining();
@@ -133,6 +136,48 @@ public sealed class NavMeshAgent : Component
         if (hasDestination) needRepath = true;
     }
 
+    /// <summary>
+    /// Obstacles changed the surface inside a box: an agent standing on a cell that closed is put back on
+    /// the nearest open floor, and one whose remaining way crosses the box, or that could not reach its
+    /// goal, plans again before it steps.
+    /// </summary>
+    internal void CarveChanged(Vector2 min, Vector2 max)
+    {
+        var s = world?.Surface;
+        if (s == null) return;
+        if (located && s.Track(feet, s.Settings.StepHeight + 0.3f, out _, out _) < 0) { located = false; snapOut = true; }
+        if (!hasDestination) return;
+        if (!located || PathStatus != NavPathStatus.Complete) { needRepath = true; return; }
+        var prev = feet;
+        for (int i = next; i < corners.Count; i++)
+        {
+            var c = corners[i];
+            if (MathF.Max(prev.X, c.X) >= min.X && MathF.Min(prev.X, c.X) <= max.X &&
+                MathF.Max(prev.Z, c.Z) >= min.Y && MathF.Min(prev.Z, c.Z) <= max.Y) { needRepath = true; return; }
+            prev = c;
+        }
+    }
+
+    /// <summary>Where the path ends (the feet when there is none).</summary>
+    internal Vector3 PathEnd => corners.Count > 0 ? corners[^1] : feet;
+
+    /// <summary>Not walking this frame (arrived, halted, blocked or waiting).</summary>
+    internal bool Standing => Velocity.LengthSquared() < 0.04f;
+
+    /// <summary>Shifts the agent along the floor when the cell there is open; false when it is not.</summary>
+    internal bool Nudge(Vector3 delta)
+    {
+        var s = world?.Surface;
+        if (s == null || delta.LengthSquared() < 1e-12f) return false;
+        var p = feet + delta;
+        if (!s.OpenAt(p)) return false;
+        int n = s.Track(p, s.Settings.StepHeight + 0.3f, out int ix, out int iz);
+        if (n < 0) return false;
+        feet = new Vector3(p.X, s.HeightAt(n, ix, iz, p.X, p.Z), p.Z);
+        Place();
+        return true;
+    }
+
     bool EnsureLocated()
     {
         world ??= NavigationWorld.Install(Engine);
@@ -153,6 +198,9 @@ public sealed class NavMeshAgent : Component
         feet = loc.Value.Point;
         written = Transform.Position;
         located = true; warnedOff = false;
+        // Shut in by an obstacle that appeared where it stood: step out onto the open floor.
+        if (snapOut) Place();
+        snapOut = false;
         return true;
     }
 
@@ -160,6 +208,7 @@ public sealed class NavMeshAgent : Component
     {
         searchTarget = endTarget = destination;
         pathTime = Engine.Time.Now;
+        arrived = false;
         needRepath = false;
         PathStatus = world!.CalculatePath(feet, destination, corners);
         next = corners.Count > 1 ? 1 : corners.Count;
@@ -190,11 +239,14 @@ public sealed class NavMeshAgent : Component
 
         remaining = Remaining();
         float toGo = remaining - StoppingDistance;
-        if (toGo <= 1e-4f) { speed = 0; Velocity = Vector3.Zero; return; }
+        if (toGo <= 1e-4f || arrived && toGo < 2 * Radius + 0.05f) { arrived = true; speed = 0; Velocity = Vector3.Zero; return; }
         // Brake so that the speed reaches zero at the stopping distance.
         float desired = MathF.Min(Speed, MathF.Sqrt(2 * MathF.Max(Acceleration, 0.01f) * toGo));
         speed = desired < speed ? desired : MathF.Min(desired, speed + Acceleration * dt);
         float travel = MathF.Min(speed * dt, toGo);
+
+        // The goal is taken by one standing there: stop beside it.
+        if (world!.GoalTaken(this, corners[^1], travel)) { arrived = true; speed = 0; Velocity = Vector3.Zero; return; }
 
         var start = feet;
         var heading = Vector3.Zero;
@@ -219,11 +271,23 @@ public sealed class NavMeshAgent : Component
                 travel = 0;
             }
         }
+        if (heading != Vector3.Zero) SideStep(new Vector2(heading.X, heading.Z), speed * dt, toGo);
         FollowFloor(dt);
         Velocity = (feet - start) / dt;
         remaining = Remaining();
         if (heading != Vector3.Zero) Turn(heading, dt);
         Place();
+    }
+
+    /// <summary>Edges to the side of others in the way ahead, where the floor there is open.</summary>
+    void SideStep(Vector2 heading, float stride, float toGo)
+    {
+        float lateral = world!.Steer(this, heading, speed, toGo);
+        if (MathF.Abs(lateral) < 1e-3f) return;
+        var right = new Vector3(heading.Y, 0, -heading.X);
+        var s = world.Surface;
+        var p = feet + right * (lateral * stride * 0.8f);
+        if (s != null && s.OpenAt(p)) feet = p;
     }
 
     void FollowFloor(float dt)

@@ -20,12 +20,12 @@ public enum NavPathStatus
 internal sealed class NavPathfinder
 {
     readonly NavSurface s;
-    readonly float[] g;
-    readonly Vector3[] entry;
-    readonly int[] cameFrom, viaPortal, stamp;
-    readonly bool[] closed;
+    float[] g = Array.Empty<float>();
+    Vector3[] entry = Array.Empty<Vector3>();
+    int[] cameFrom = Array.Empty<int>(), viaPortal = Array.Empty<int>(), stamp = Array.Empty<int>();
+    bool[] closed = Array.Empty<bool>();
     int generation;
-    readonly NavOpenList open;
+    NavOpenList open = new(1);
     readonly List<int> corridor = new();
     readonly List<(Vector3 left, Vector3 right)> gates = new();
 
@@ -37,17 +37,26 @@ internal sealed class NavPathfinder
     public NavPathfinder(NavSurface surface)
     {
         s = surface;
-        int n = surface.Rects.Length;
+        Fit();
+    }
+
+    /// <summary>Carves add rectangles: the buffers grow with them.</summary>
+    void Fit()
+    {
+        int n = s.Rects.Length;
+        if (g.Length >= n) return;
         g = new float[n]; entry = new Vector3[n];
         cameFrom = new int[n]; viaPortal = new int[n]; stamp = new int[n];
         closed = new bool[n];
         open = new NavOpenList(n);
+        generation = 0;
     }
 
     /// <summary>Fills corners (start first, end last) and says whether the goal itself is reached.</summary>
     public NavPathStatus Find(Vector3 from, Vector3 to, List<Vector3> corners)
     {
         corners.Clear();
+        Fit();
         if (!s.Nearest(from, -1, StartSnap, out var start)) return NavPathStatus.Invalid;
         int island = s.RectIsland[start.Rect];
         if (!s.Nearest(to, island, GoalSnap, out var goal)) return NavPathStatus.Invalid;
@@ -56,6 +65,7 @@ internal sealed class NavPathfinder
 
         if (!Search(start, goal)) { corners.Add(start.Point); return NavPathStatus.Partial; }
         StringPull(start.Point, goal.Point, corners);
+        Smooth(corners);
         return reached ? NavPathStatus.Complete : NavPathStatus.Partial;
     }
 
@@ -73,9 +83,8 @@ internal sealed class NavPathfinder
             int r = open.Pop();
             closed[r] = true;
             if (r == goal.Rect) { found = true; break; }
-            for (int i = s.RectPortalStart[r]; i < s.RectPortalStart[r + 1]; i++)
+            for (int pi = s.RectHead[r]; pi >= 0; pi = s.NextPortal(pi, r))
             {
-                int pi = s.RectPortals[i];
                 ref var p = ref s.Portals[pi];
                 int b = p.A == r ? p.B : p.A;
                 if (stamp[b] == generation && closed[b]) continue;
@@ -159,6 +168,20 @@ internal sealed class NavPathfinder
             }
         }
         Push(corners, goal);
+    }
+
+    /// <summary>
+    /// Areas stop at tile borders, and the search through them is not always the straightest chain, so
+    /// a pulled path can bend where nothing is in the way: such corners are dropped when the walk
+    /// past them is straight and open.
+    /// </summary>
+    void Smooth(List<Vector3> corners)
+    {
+        for (int i = 1; i < corners.Count - 1;)
+        {
+            if (MathF.Abs(corners[i - 1].Y - corners[i + 1].Y) < 0.05f && s.StraightWalk(corners[i - 1], corners[i + 1])) corners.RemoveAt(i);
+            else i++;
+        }
     }
 
     static bool Same(Vector3 a, Vector3 b) => MathF.Abs(a.X - b.X) < 1e-5f && MathF.Abs(a.Z - b.Z) < 1e-5f;

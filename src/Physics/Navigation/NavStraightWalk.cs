@@ -38,21 +38,22 @@ public sealed partial class NavSurface
         {
             if (MathF.Abs(tMaxX - tMaxZ) < 1e-5f)
             {
-                int viaX = Link[n * 4 + dirX], viaZ = Link[n * 4 + dirZ];
+                int col = ix + iz * W;
+                int viaX = Open(n, col, dirX), viaZ = Open(n, col, dirZ);
                 if (viaX < 0 || viaZ < 0) return false;
-                int m = Link[viaX * 4 + dirZ];
-                if (m < 0 || m != Link[viaZ * 4 + dirX]) return false;
+                int m = Open(viaX, col + sx, dirZ);
+                if (m < 0 || m != Open(viaZ, col + sz * W, dirX)) return false;
                 n = m; ix += sx; iz += sz; tMaxX += tDx; tMaxZ += tDz;
             }
             else if (tMaxX < tMaxZ)
             {
-                n = Link[n * 4 + dirX];
+                n = Open(n, ix + iz * W, dirX);
                 if (n < 0) return false;
                 ix += sx; tMaxX += tDx;
             }
             else
             {
-                n = Link[n * 4 + dirZ];
+                n = Open(n, ix + iz * W, dirZ);
                 if (n < 0) return false;
                 iz += sz; tMaxZ += tDz;
             }

@@ -7,7 +7,8 @@ public sealed partial class NavSurface
 {
     /// <summary>
     /// Bakes the surface from level colliders: grid the solids, keep flat tops with head room, link
-    /// neighbours within a step, erode by the agent radius, merge into rectangles, find portals.
+    /// neighbours within a step, erode by the agent radius at ledges and by the wall clearance at walls,
+    /// merge into rectangles tile by tile, find portals.
     /// </summary>
     internal static NavSurface Bake(IReadOnlyList<Collider> colliders, NavSettings s, ILog? log)
     {
@@ -25,59 +26,87 @@ public sealed partial class NavSurface
         if (spanX * spanZ / (cell * cell) > s.MaxColumns)
         {
             float coarse = MathF.Sqrt(spanX * spanZ / s.MaxColumns);
-            log?.Warn($"navigation: level of {spanX:0} x {spanZ:0} units baked with {coarse:0.###} cells instead of {cell:0.###}");
+            log?.Warn($"navigation: level of {spanX:0} x {spanZ:0} units baked with {coarse:0.###} cells instead of {cell:0.###}; narrow doorways may not pass");
             cell = coarse;
         }
         int w = (int)MathF.Ceiling(spanX / cell), h = (int)MathF.Ceiling(spanZ / cell);
         float ox = min.X - 2 * cell, oz = min.Z - 2 * cell;
         surf.W = w; surf.H = h; surf.Cell = cell; surf.OriginX = ox; surf.OriginZ = oz;
+        surf.Tile = Math.Max(4, s.TileCells);
+        surf.TilesX = (w + surf.Tile - 1) / surf.Tile; surf.TilesZ = (h + surf.Tile - 1) / surf.Tile;
 
+        var sw = System.Diagnostics.Stopwatch.StartNew();
+        void Mark(string what) { Trace?.Invoke(what, sw.Elapsed.TotalMilliseconds); sw.Restart(); }
         var hf = new NavHeightfield(w, h, cell, ox, oz, s.MaxSlope);
+        Mark("hf-alloc");
         foreach (var c in colliders) hf.AddCollider(c);
-
+        Mark("heightfield");
         surf.BuildNodes(hf);
+        Mark("nodes");
         surf.Erode();
-        surf.BuildRects();
-        surf.BuildPortals();
-        surf.BuildIslands();
-        surf.BuildOutline();
+        Mark("erode");
+        surf.ClearWalls(colliders);
+        Mark("walls");
+        surf.MarkKept();
+        Mark("kept");
+        surf.BuildAllRects();
+        Mark("rects");
+        surf.Finish();
+        Mark("finish");
         return surf;
     }
 
-    void BuildNodes(NavHeightfield hf)
+    /// <summary>Receives the time of each bake stage (benchmarks print it).</summary>
+    public static Action<string, double>? Trace { get; set; }
+
+    /// <summary>Nodes from the spans with head room above them, and the links between neighbours within a step.</summary>
+    float[] BuildNodes(NavHeightfield hf)
     {
         int cols = W * H;
-        ColStart = new int[cols + 1];
+        ColStart = GC.AllocateUninitializedArray<int>(cols + 1);
         float height = Settings.AgentHeight;
-        int count = 0;
-        for (int col = 0; col < cols; col++)
+        // Count the floors of each column (rows at once), number them, then fill them in.
+        Parallel.For(0, H, iz =>
         {
-            ColStart[col] = count;
-            for (int sp = hf.Head[col]; sp != -1; sp = hf.Next[sp])
+            for (int col = iz * W, end = col + W; col < end; col++)
             {
-                if (!hf.Walk[sp]) continue;
-                int nx = hf.Next[sp];
-                float ceil = nx == -1 ? float.PositiveInfinity : hf.Min[nx];
-                if (ceil - hf.Max[sp] >= height) count++;
+                int layers = 0;
+                for (int sp = hf.Head[col]; sp != -1 && layers < NoLink; sp = hf.Next[sp])
+                {
+                    if (!hf.Walk[sp]) continue;
+                    int nx = hf.Next[sp];
+                    float ceil = nx == -1 ? float.PositiveInfinity : hf.Min[nx];
+                    if (ceil - hf.Max[sp] >= height) layers++;
+                }
+                ColStart[col] = layers;
             }
-        }
+        });
+        int count = 0;
+        for (int col = 0; col < cols; col++) { int c = ColStart[col]; ColStart[col] = count; count += c; }
         ColStart[cols] = count;
-        NodeY = new float[count];
-        NodeCeil = new float[count];
-        int i = 0;
-        for (int col = 0; col < cols; col++)
-            for (int sp = hf.Head[col]; sp != -1; sp = hf.Next[sp])
+        NodeY = GC.AllocateUninitializedArray<float>(count);
+        var nodeCeil = GC.AllocateUninitializedArray<float>(count);
+        Parallel.For(0, H, iz =>
+        {
+            for (int col = iz * W, end = col + W; col < end; col++)
             {
-                if (!hf.Walk[sp]) continue;
-                int nx = hf.Next[sp];
-                float ceil = nx == -1 ? float.PositiveInfinity : hf.Min[nx];
-                if (ceil - hf.Max[sp] < height) continue;
-                NodeY[i] = hf.Max[sp]; NodeCeil[i] = ceil; i++;
+                int i = ColStart[col];
+                for (int sp = hf.Head[col]; sp != -1 && i < ColStart[col + 1]; sp = hf.Next[sp])
+                {
+                    if (!hf.Walk[sp]) continue;
+                    int nx = hf.Next[sp];
+                    float ceil = nx == -1 ? float.PositiveInfinity : hf.Min[nx];
+                    if (ceil - hf.Max[sp] < height) continue;
+                    NodeY[i] = hf.Max[sp]; nodeCeil[i] = ceil; i++;
+                }
             }
+        });
 
-        Link = new int[count * 4];
+        Lnk = GC.AllocateUninitializedArray<byte>(count * 4);
         float step = Settings.StepHeight;
-        for (int iz = 0; iz < H; iz++)
+        // Rows link independently of each other: spread them over the cores.
+        Parallel.For(0, H, iz =>
+        {
             for (int ix = 0; ix < W; ix++)
             {
                 int col = ix + iz * W;
@@ -94,266 +123,380 @@ public sealed partial class NavSurface
                             {
                                 float dy = MathF.Abs(NodeY[m] - NodeY[n]);
                                 if (dy > bestDy) continue;
-                                if (MathF.Min(NodeCeil[m], NodeCeil[n]) - MathF.Max(NodeY[m], NodeY[n]) < height) continue;
-                                bestDy = dy; link = m;
+                                if (MathF.Min(nodeCeil[m], nodeCeil[n]) - MathF.Max(NodeY[m], NodeY[n]) < height) continue;
+                                bestDy = dy; link = m - ColStart[jc];
                             }
                         }
-                        Link[n * 4 + d] = link;
+                        Lnk[n * 4 + d] = link < 0 ? NoLink : (byte)link;
                     }
             }
+        });
+        NodeCarve = new byte[count];
+        NodeRect = GC.AllocateUninitializedArray<int>(count);
+        return nodeCeil;
     }
 
     /// <summary>
-    /// Chamfer distance (2 per straight step, 3 per diagonal) from the cells at the surface's edge,
-    /// then drops the cells closer to the edge than the agent radius.
+    /// Drops the cells nearer the surface's edge than the agent radius: chamfer distances (2 per straight
+    /// step, 3 per diagonal) grown outwards from the edge cells, as far as the radius reaches. The rows
+    /// are cut into bands that grow their distances at once, each from the edges within reach of it.
     /// </summary>
     void Erode()
     {
-        int count = NodeY.Length;
-        var dist = new ushort[count];
-        for (int n = 0; n < count; n++)
+        // An edge cell's centre is half a cell to one and a half cells from the edge, so a cell k steps
+        // in is (k + 1/2) to (k + 3/2) cells away: about the agent radius at ledges. Never more than
+        // the wall clearance, which the exact pass keeps at walls (the grid must not narrow a doorway).
+        int steps = Math.Min((int)MathF.Round(Settings.AgentRadius / Cell - 0.5f), (int)MathF.Floor(Settings.WallClearance / Cell - 1.5f) + 1);
+        int need = 2 * Math.Max(0, steps);
+        if (need == 0 || NodeY.Length == 0) return;
+        int reach = steps + 1;
+        int bands = Math.Clamp(H / 48, 1, 64);
+        Parallel.For(0, bands, band =>
         {
-            bool edge = false;
-            for (int d = 0; d < 4; d++) if (Link[n * 4 + d] < 0) { edge = true; break; }
-            dist[n] = edge ? (ushort)0 : ushort.MaxValue;
-        }
-        // Forward: from -x, -x-z, -z, -z+x.
-        for (int iz = 0; iz < H; iz++)
-            for (int ix = 0; ix < W; ix++)
-            {
-                int col = ix + iz * W;
+            int z0 = H * band / bands, z1 = H * (band + 1) / bands;
+            int ez0 = Math.Max(0, z0 - reach), ez1 = Math.Min(H, z1 + reach);
+            int first = ColStart[ez0 * W], last = ColStart[ez1 * W];
+            var dist = new byte[last - first];
+            Array.Fill(dist, (byte)255);
+            var buckets = new List<int>[need];
+            for (int i = 0; i < need; i++) buckets[i] = new List<int>();
+            for (int col = ez0 * W, end = ez1 * W; col < end; col++)
                 for (int n = ColStart[col]; n < ColStart[col + 1]; n++)
                 {
-                    if (dist[n] == 0) continue;
-                    int v = dist[n];
-                    int a = Link[n * 4 + 0];
-                    if (a >= 0)
-                    {
-                        v = Math.Min(v, dist[a] + 2);
-                        int ad = Link[a * 4 + 3];
-                        if (ad >= 0) v = Math.Min(v, dist[ad] + 3);
-                    }
-                    int b = Link[n * 4 + 3];
-                    if (b >= 0)
-                    {
-                        v = Math.Min(v, dist[b] + 2);
-                        int bd = Link[b * 4 + 2];
-                        if (bd >= 0) v = Math.Min(v, dist[bd] + 3);
-                    }
-                    dist[n] = (ushort)Math.Min(v, ushort.MaxValue);
+                    int l = n * 4;
+                    if (Lnk[l] != NoLink && Lnk[l + 1] != NoLink && Lnk[l + 2] != NoLink && Lnk[l + 3] != NoLink) continue;
+                    dist[n - first] = 0;
+                    buckets[0].Add(n); buckets[0].Add(col);
                 }
-            }
-        // Backward: from +x, +x+z, +z, +z-x.
-        for (int iz = H - 1; iz >= 0; iz--)
-            for (int ix = W - 1; ix >= 0; ix--)
+            for (int b = 0; b < need; b++)
             {
-                int col = ix + iz * W;
-                for (int n = ColStart[col]; n < ColStart[col + 1]; n++)
+                var bucket = buckets[b];
+                for (int i = 0; i < bucket.Count; i += 2)
                 {
-                    if (dist[n] == 0) continue;
-                    int v = dist[n];
-                    int a = Link[n * 4 + 2];
-                    if (a >= 0)
+                    int n = bucket[i], col = bucket[i + 1];
+                    if (dist[n - first] != b) continue;
+                    for (int d = 0; d < 4; d++)
                     {
-                        v = Math.Min(v, dist[a] + 2);
-                        int ad = Link[a * 4 + 1];
-                        if (ad >= 0) v = Math.Min(v, dist[ad] + 3);
+                        int m = Nb(n, col, d);
+                        if (m < 0) continue;
+                        int mc = col + ColOffset(d);
+                        Relax(m, mc, b + 2);
+                        int e = (d + 1) & 3;
+                        int k = Nb(m, mc, e);
+                        if (k >= 0) Relax(k, mc + ColOffset(e), b + 3);
+                        e = (d + 3) & 3;
+                        k = Nb(m, mc, e);
+                        if (k >= 0) Relax(k, mc + ColOffset(e), b + 3);
                     }
-                    int b = Link[n * 4 + 1];
-                    if (b >= 0)
-                    {
-                        v = Math.Min(v, dist[b] + 2);
-                        int bd = Link[b * 4 + 0];
-                        if (bd >= 0) v = Math.Min(v, dist[bd] + 3);
-                    }
-                    dist[n] = (ushort)Math.Min(v, ushort.MaxValue);
                 }
             }
+            for (int n = ColStart[z0 * W], end = ColStart[z1 * W]; n < end; n++)
+                if (dist[n - first] < need) NodeCarve[n] = Eroded;
 
-        // An edge cell's centre is half a cell to one and a half cells from the obstacle, so keeping
-        // centres at radius / cell - 1/2 steps in puts every kept cell's square at least a radius away.
-        float need = 2 * Settings.AgentRadius / Cell - 1;
-        NodeRect = new int[count];
-        int kept = 0;
-        for (int n = 0; n < count; n++)
-        {
-            bool keep = dist[n] >= need - 1e-3f;
-            NodeRect[n] = keep ? -2 : -1; // -2: kept, no rectangle yet
-            if (keep) kept++;
-        }
-        for (int n = 0; n < count; n++)
-        {
-            if (NodeRect[n] == -1) { for (int d = 0; d < 4; d++) Link[n * 4 + d] = -1; continue; }
-            for (int d = 0; d < 4; d++)
+            void Relax(int m, int mc, int nd)
             {
-                int m = Link[n * 4 + d];
-                if (m >= 0 && NodeRect[m] == -1) Link[n * 4 + d] = -1;
+                if (nd >= need || m < first || m >= last || nd >= dist[m - first]) return;
+                dist[m - first] = (byte)nd;
+                buckets[nd].Add(m); buckets[nd].Add(mc);
+            }
+        });
+    }
+
+    /// <summary>
+    /// Walls and tall furniture, measured from their true shapes rather than from the grid: a cell whose
+    /// centre is nearer than the wall clearance to a shape that stands from below head height to above
+    /// it is dropped. This is what makes a doorway's width decide, not where the grid happens to fall.
+    /// </summary>
+    void ClearWalls(IReadOnlyList<Collider> colliders)
+    {
+        float clear = Settings.WallClearance, head = Settings.AgentHeight;
+        float lowest = float.MaxValue, highest = float.MinValue;
+        foreach (float y in NodeY) { if (y < lowest) lowest = y; if (y > highest) highest = y; }
+        // Shapes at once: they only ever drop cells, so two marking the same cell do no harm.
+        Parallel.ForEach(colliders, c =>
+        {
+            if (!NavFootprint.TryGet(c, out var fp) || !fp.Upright) return;
+            // Only floors from MinY - head to MaxY - head have it in their way (not a slab under them).
+            if (fp.MaxY - head < lowest || fp.MinY - head >= highest) return;
+            ForColumnsNear(fp, clear, (col, _) =>
+            {
+                for (int n = ColStart[col]; n < ColStart[col + 1]; n++)
+                {
+                    if (NodeCarve[n] == Eroded) continue;
+                    float y = NodeY[n];
+                    if (fp.MinY < y + head && fp.MaxY >= y + head) NodeCarve[n] = Eroded;
+                }
+            });
+        });
+    }
+
+    /// <summary>Calls visit(column, distance) for each column whose centre lies within reach of a footprint.</summary>
+    internal void ForColumnsNear(in NavFootprint fp, float reach, Action<int, float> visit)
+    {
+        var (ex, ez) = fp.HalfSize;
+        int x0 = Math.Max(0, (int)MathF.Floor((fp.C.X - ex - reach - OriginX) / Cell));
+        int x1 = Math.Min(W - 1, (int)MathF.Floor((fp.C.X + ex + reach - OriginX) / Cell));
+        int z0 = Math.Max(0, (int)MathF.Floor((fp.C.Y - ez - reach - OriginZ) / Cell));
+        int z1 = Math.Min(H - 1, (int)MathF.Floor((fp.C.Y + ez + reach - OriginZ) / Cell));
+        // Columns inside a footprint never need a visit (nothing stands there but the shape itself);
+        // for one on the grid they are skipped row by row.
+        bool onGrid = fp.R < 0 && (MathF.Abs(fp.U.X) > 0.99999f || MathF.Abs(fp.U.Y) > 0.99999f);
+        int in0 = (int)MathF.Ceiling((fp.C.X - ex - OriginX) / Cell - 0.5f), in1 = (int)MathF.Floor((fp.C.X + ex - OriginX) / Cell - 0.5f);
+        for (int iz = z0; iz <= z1; iz++)
+        {
+            float z = CellZ(iz);
+            bool skip = onGrid && MathF.Abs(z - fp.C.Y) < ez;
+            for (int ix = x0; ix <= x1; ix++)
+            {
+                if (skip && ix >= in0 && ix <= in1) { ix = in1; continue; }
+                float d = fp.Distance(CellX(ix), z);
+                if (d < reach) visit(ix + iz * W, d);
             }
         }
+    }
+
+    /// <summary>
+    /// Marks the kept cells as waiting for a rectangle and the dropped ones as closed. Links into dropped
+    /// cells stay: everything that walks the links looks at the cell's rectangle first.
+    /// </summary>
+    void MarkKept()
+    {
+        int kept = 0;
+        Parallel.For(0, H, () => 0, (iz, _, local) =>
+        {
+            for (int n = ColStart[iz * W], end = ColStart[(iz + 1) * W]; n < end; n++)
+            {
+                if (NodeCarve[n] == Eroded) { NodeRect[n] = -1; continue; }
+                NodeRect[n] = -2;
+                local++;
+            }
+            return local;
+        }, local => Interlocked.Add(ref kept, local));
         WalkableCells = kept;
     }
 
-    /// <summary>Greedy merge of kept cells into rectangles: widen along x, then add rows along z.</summary>
-    void BuildRects()
+    void BuildAllRects()
     {
-        var rects = new List<NavRect>();
-        var rowStart = new List<int>();
-        for (int iz = 0; iz < H; iz++)
-            for (int ix = 0; ix < W; ix++)
+        Rects = new NavRect[1024];
+        RectHead = new int[1024];
+        Array.Fill(RectHead, -1);
+        Portals = new NavPortal[2048];
+        PortalNext = new int[4096];
+        // Rows of tiles merge their cells at once, numbering their rectangles from 0; the numbers are
+        // then shifted into one range.
+        var rows = new List<NavRect>[TilesZ];
+        Parallel.For(0, TilesZ, tz =>
+        {
+            var list = rows[tz] = new List<NavRect>();
+            for (int tx = 0; tx < TilesX; tx++) BuildTileRects(tx, tz, list);
+        });
+        var first = new int[TilesZ + 1];
+        for (int tz = 0; tz < TilesZ; tz++) first[tz + 1] = first[tz] + rows[tz].Count;
+        RectSlots = first[TilesZ];
+        Rects = new NavRect[Math.Max(1024, RectSlots + RectSlots / 4)];
+        RectHead = new int[Rects.Length];
+        Array.Fill(RectHead, -1);
+        RectIsland = new int[Rects.Length];
+        Parallel.For(0, TilesZ, tz =>
+        {
+            rows[tz].CopyTo(Rects, first[tz]);
+            int shift = first[tz];
+            if (shift == 0) return;
+            for (int col = tz * Tile * W, end = Math.Min(H, (tz + 1) * Tile) * W; col < end; col++)
+                for (int n = ColStart[col]; n < ColStart[col + 1]; n++)
+                    if (NodeRect[n] >= 0) NodeRect[n] += shift;
+        });
+        // Portal runs are found in parallel too, then threaded into the lists one by one.
+        var found = new List<NavPortal>[Math.Max(1, Environment.ProcessorCount * 4)];
+        int chunk = (RectSlots + found.Length - 1) / found.Length;
+        Parallel.For(0, found.Length, c =>
+        {
+            var list = found[c] = new List<NavPortal>();
+            for (int r = c * chunk, end = Math.Min(RectSlots, r + chunk); r < end; r++) { AddSide(r, 2, null, list); AddSide(r, 1, null, list); }
+        });
+        int total = 0;
+        foreach (var l in found) total += l.Count;
+        Portals = new NavPortal[Math.Max(2048, total + total / 4)];
+        PortalNext = new int[Portals.Length * 2];
+        foreach (var l in found) foreach (var p in l) AddPortal(p.A, p.B, p.P0, p.P1);
+    }
+
+    int NewRect()
+    {
+        if (freeRects.Count > 0) return freeRects.Pop();
+        if (RectSlots == Rects.Length)
+        {
+            Array.Resize(ref Rects, Rects.Length * 2);
+            int old = RectHead.Length;
+            Array.Resize(ref RectHead, Rects.Length);
+            Array.Fill(RectHead, -1, old, RectHead.Length - old);
+            Array.Resize(ref RectIsland, Rects.Length);
+        }
+        return RectSlots++;
+    }
+
+    /// <summary>Greedy merge of the tile's pending cells (-2) into rectangles: widen along x, then add rows along z.</summary>
+    void BuildTileRects(int tx, int tz, List<NavRect> local) => BuildTileRects(tx, tz, null, local);
+
+    /// <summary>As above; with local set, rectangles are numbered by their place in it and go there.</summary>
+    void BuildTileRects(int tx, int tz, List<int>? created, List<NavRect>? local = null)
+    {
+        int xa = tx * Tile, xb = Math.Min(W, xa + Tile) - 1;
+        int za = tz * Tile, zb = Math.Min(H, za + Tile) - 1;
+        for (int iz = za; iz <= zb; iz++)
+            for (int ix = xa; ix <= xb; ix++)
             {
                 int col = ix + iz * W;
                 for (int n = ColStart[col]; n < ColStart[col + 1]; n++)
                 {
                     if (NodeRect[n] != -2) continue;
-                    int id = rects.Count;
-                    // Row along +x.
-                    int width = 1, cur = n;
+                    int id = local != null ? local.Count : NewRect();
+                    if (local != null) local.Add(default);
+                    int width = 1, cur = n, curCol = col;
                     NodeRect[n] = id;
                     float minY = NodeY[n], maxY = NodeY[n];
-                    while (true)
+                    while (ix + width <= xb)
                     {
-                        int nx = Link[cur * 4 + 2];
+                        int nx = Nb(cur, curCol, 2);
                         if (nx < 0 || NodeRect[nx] != -2) break;
-                        NodeRect[nx] = id; cur = nx; width++;
+                        NodeRect[nx] = id; cur = nx; curCol++; width++;
                         minY = MathF.Min(minY, NodeY[nx]); maxY = MathF.Max(maxY, NodeY[nx]);
                     }
-                    // Rows along +z while a whole row is free and linked.
-                    int rows = 1, rowFirst = n;
-                    while (true)
+                    int rows = 1, rowFirst = n, rowCol = col;
+                    while (iz + rows <= zb)
                     {
-                        int first = Link[rowFirst * 4 + 1];
+                        int first = Nb(rowFirst, rowCol, 1);
                         if (first < 0 || NodeRect[first] != -2) break;
                         bool ok = true;
-                        int below = rowFirst, here = first;
+                        int below = rowFirst, belowCol = rowCol, here = first, hereCol = rowCol + W;
                         for (int k = 1; k < width && ok; k++)
                         {
-                            below = Link[below * 4 + 2];
-                            int next = Link[here * 4 + 2];
-                            if (next < 0 || NodeRect[next] != -2 || Link[below * 4 + 1] != next) ok = false;
-                            here = next;
+                            below = Nb(below, belowCol, 2); belowCol++;
+                            int next = Nb(here, hereCol, 2);
+                            if (next < 0 || NodeRect[next] != -2 || Nb(below, belowCol, 1) != next) ok = false;
+                            here = next; hereCol++;
                         }
                         if (!ok) break;
-                        here = first;
+                        here = first; hereCol = rowCol + W;
                         for (int k = 0; k < width; k++)
                         {
                             NodeRect[here] = id;
                             minY = MathF.Min(minY, NodeY[here]); maxY = MathF.Max(maxY, NodeY[here]);
-                            if (k + 1 < width) here = Link[here * 4 + 2];
+                            if (k + 1 < width) { here = Nb(here, hereCol, 2); hereCol++; }
                         }
-                        rowFirst = first; rows++;
+                        rowFirst = first; rowCol += W; rows++;
                     }
-                    rects.Add(new NavRect { X0 = ix, Z0 = iz, X1 = ix + width - 1, Z1 = iz + rows - 1, MinY = minY, MaxY = maxY });
+                    var rect = new NavRect { X0 = ix, Z0 = iz, X1 = ix + width - 1, Z1 = iz + rows - 1, MinY = minY, MaxY = maxY };
+                    if (local != null) local[id] = rect; else Rects[id] = rect;
+                    created?.Add(id);
                 }
             }
-        Rects = rects.ToArray();
     }
 
-    /// <summary>Runs of linked cells along the +x and +z sides of each rectangle become portals.</summary>
-    void BuildPortals()
+    /// <summary>
+    /// Runs of open links across one side of a rectangle become portals. With fresh set, a -x or -z
+    /// side skips fresh neighbours, whose own +x or +z side makes that portal.
+    /// </summary>
+    void AddSide(int r, int d, bool[]? fresh, List<NavPortal>? into = null)
     {
-        var portals = new List<NavPortal>();
-        for (int r = 0; r < Rects.Length; r++)
+        var rc = Rects[r];
+        bool alongZ = d == 0 || d == 2;
+        int k0 = alongZ ? rc.Z0 : rc.X0, k1 = alongZ ? rc.Z1 : rc.X1;
+        int fixedC = d switch { 0 => rc.X0, 2 => rc.X1, 1 => rc.Z1, _ => rc.Z0 };
+        float cross = d switch
         {
-            var rc = Rects[r];
-            // +x side: cells (X1, z) for z in Z0..Z1, crossing at x = X1 + 1.
-            AddSideRuns(portals, r, rc.Z0, rc.Z1, z => NodeInRect(rc.X1, z, r), 2,
-                (k, y) => new Vector3(OriginX + (rc.X1 + 1) * Cell, y, OriginZ + k * Cell));
-            // +z side: cells (x, Z1), crossing at z = Z1 + 1.
-            AddSideRuns(portals, r, rc.X0, rc.X1, x => NodeInRect(x, rc.Z1, r), 1,
-                (k, y) => new Vector3(OriginX + k * Cell, y, OriginZ + (rc.Z1 + 1) * Cell));
-        }
-        Portals = portals.ToArray();
-        RectPortalStart = new int[Rects.Length + 1];
-        foreach (var p in Portals) { RectPortalStart[p.A + 1]++; RectPortalStart[p.B + 1]++; }
-        for (int r = 0; r < Rects.Length; r++) RectPortalStart[r + 1] += RectPortalStart[r];
-        RectPortals = new int[Portals.Length * 2];
-        var fill = (int[])RectPortalStart.Clone();
-        for (int i = 0; i < Portals.Length; i++)
-        {
-            RectPortals[fill[Portals[i].A]++] = i;
-            RectPortals[fill[Portals[i].B]++] = i;
-        }
-    }
-
-    void AddSideRuns(List<NavPortal> portals, int r, int k0, int k1, Func<int, int> nodeAt, int dir, Func<int, float, Vector3> point)
-    {
+            0 => OriginX + rc.X0 * Cell, 2 => OriginX + (rc.X1 + 1) * Cell,
+            1 => OriginZ + (rc.Z1 + 1) * Cell, _ => OriginZ + rc.Z0 * Cell,
+        };
+        bool skipFresh = fresh != null && (d == 0 || d == 3);
         int runStart = -1, runRect = -1; float y0 = 0, yLast = 0;
         for (int k = k0; k <= k1 + 1; k++)
         {
             int other = -1; float y = 0;
             if (k <= k1)
             {
-                int n = nodeAt(k);
-                int m = n >= 0 ? Link[n * 4 + dir] : -1;
-                if (m >= 0) { other = NodeRect[m]; y = (NodeY[n] + NodeY[m]) * 0.5f; }
+                int ix = alongZ ? fixedC : k, iz = alongZ ? k : fixedC;
+                int n = NodeInRect(ix, iz, r);
+                int m = n >= 0 ? Open(n, ix + iz * W, d) : -1;
+                if (m >= 0)
+                {
+                    other = NodeRect[m];
+                    if (other == r || skipFresh && fresh![other]) other = -1;
+                    else y = (NodeY[n] + NodeY[m]) * 0.5f;
+                }
             }
             if (other != runRect || other < 0)
             {
                 if (runRect >= 0)
-                    portals.Add(new NavPortal { A = r, B = runRect, P0 = point(runStart, y0), P1 = point(k, yLast) });
+                {
+                    var p0 = SidePoint(alongZ, cross, runStart, y0); var p1 = SidePoint(alongZ, cross, k, yLast);
+                    if (into != null) into.Add(new NavPortal { A = r, B = runRect, P0 = p0, P1 = p1 });
+                    else AddPortal(r, runRect, p0, p1);
+                }
                 runRect = other; runStart = k; y0 = y;
             }
             yLast = y;
         }
     }
 
-    void BuildIslands()
-    {
-        var parent = new int[Rects.Length];
-        for (int i = 0; i < parent.Length; i++) parent[i] = i;
-        int Root(int x) { while (parent[x] != x) { parent[x] = parent[parent[x]]; x = parent[x]; } return x; }
-        foreach (var p in Portals) { int a = Root(p.A), b = Root(p.B); if (a != b) parent[a] = b; }
-        RectIsland = new int[Rects.Length];
-        for (int i = 0; i < parent.Length; i++) RectIsland[i] = Root(i);
-    }
+    Vector3 SidePoint(bool alongZ, float cross, int k, float y) =>
+        alongZ ? new Vector3(cross, y, OriginZ + k * Cell) : new Vector3(OriginX + k * Cell, y, cross);
 
-    /// <summary>Edges of kept cells with no kept neighbour, merged into straight runs, for the debug view.</summary>
-    void BuildOutline()
+    void AddPortal(int a, int b, Vector3 p0, Vector3 p1)
     {
-        Outline.Clear();
-        const float lift = 0.05f;
-        // Sides facing -z / +z run along x; sides facing -x / +x run along z.
-        for (int pass = 0; pass < 4; pass++)
+        int id;
+        if (freePortals.Count > 0) id = freePortals.Pop();
+        else
         {
-            int dir = pass switch { 0 => 3, 1 => 1, 2 => 0, _ => 2 };
-            bool alongX = dir == 1 || dir == 3;
-            int lines = alongX ? H : W, len = alongX ? W : H;
-            for (int line = 0; line < lines; line++)
+            if (PortalSlots == Portals.Length)
             {
-                int runStart = -1; float yStart = 0, yPrev = 0;
-                for (int k = 0; k <= len; k++)
-                {
-                    int n = -1;
-                    if (k < len)
-                    {
-                        int ix = alongX ? k : line, iz = alongX ? line : k;
-                        int col = ix + iz * W;
-                        for (int c = ColStart[col]; c < ColStart[col + 1]; c++)
-                            if (NodeRect[c] >= 0 && Link[c * 4 + dir] < 0 && (runStart < 0 || MathF.Abs(NodeY[c] - yPrev) < 0.3f)) { n = c; break; }
-                    }
-                    if (n < 0 && runStart >= 0)
-                    {
-                        Outline.Add((EdgePoint(alongX, line, runStart, dir, yStart + lift), EdgePoint(alongX, line, k, dir, yPrev + lift)));
-                        runStart = -1;
-                    }
-                    if (n >= 0)
-                    {
-                        if (runStart < 0) { runStart = k; yStart = NodeY[n]; }
-                        yPrev = NodeY[n];
-                    }
-                }
+                Array.Resize(ref Portals, Portals.Length * 2);
+                Array.Resize(ref PortalNext, Portals.Length * 2);
             }
+            id = PortalSlots++;
         }
+        Portals[id] = new NavPortal { A = a, B = b, P0 = p0, P1 = p1 };
+        PortalNext[2 * id] = RectHead[a]; RectHead[a] = id;
+        PortalNext[2 * id + 1] = RectHead[b]; RectHead[b] = id;
     }
 
-    Vector3 EdgePoint(bool alongX, int line, int k, int dir, float y)
+    /// <summary>Takes a portal out of rectangle r's list.</summary>
+    void Unlink(int r, int p)
     {
-        if (alongX)
+        int prev = -1, cur = RectHead[r];
+        while (cur >= 0 && cur != p) { prev = cur; cur = NextPortal(cur, r); }
+        if (cur < 0) return;
+        int next = NextPortal(p, r);
+        if (prev < 0) RectHead[r] = next;
+        else PortalNext[2 * prev + (Portals[prev].A == r ? 0 : 1)] = next;
+    }
+
+    readonly Stack<int> freeRects = new(), freePortals = new();
+
+    /// <summary>The connected parts of the whole surface, from the live rectangles and portals.</summary>
+    void Finish()
+    {
+        if (RectIsland.Length < Rects.Length) Array.Resize(ref RectIsland, Rects.Length);
+        var parent = RectIsland;
+        for (int i = 0; i < RectSlots; i++) parent[i] = Rects[i].X0 >= 0 ? i : -1;
+        for (int i = 0; i < PortalSlots; i++)
         {
-            float z = OriginZ + (line + (dir == 1 ? 1 : 0)) * Cell;
-            return new Vector3(OriginX + k * Cell, y, z);
+            if (Portals[i].A < 0) continue;
+            int a = Root(parent, Portals[i].A), b = Root(parent, Portals[i].B);
+            if (a != b) parent[a] = b;
         }
-        float x = OriginX + (line + (dir == 2 ? 1 : 0)) * Cell;
-        return new Vector3(x, y, OriginZ + k * Cell);
+        for (int i = 0; i < RectSlots; i++) if (parent[i] >= 0) parent[i] = Root(parent, i);
+        nextIsland = RectSlots;
+        CountRects();
+        Version++;
+    }
+
+    /// <summary>Island numbers handed out after the bake (the bake's are rectangle numbers).</summary>
+    int nextIsland;
+
+    static int Root(int[] parent, int x)
+    {
+        while (parent[x] != x) { parent[x] = parent[parent[x]]; x = parent[x]; }
+        return x;
     }
 }

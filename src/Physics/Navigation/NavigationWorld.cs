@@ -7,10 +7,11 @@ namespace OldHouse.Physics.Navigation;
 /// <summary>
 /// The level's walkable surface and the agents that walk it. Bakes when a scene has loaded (and on
 /// <see cref="Rebake"/>) from the enabled, static, solid colliders that block navigation (doors do not:
-/// enemies open them by walking into them). Agents move in the late step, after every component's
-/// Update, so a halt or a new destination given anywhere in a frame counts in that same frame.
+/// enemies open them by walking into them); <see cref="NavMeshObstacle"/>s carve it while they stand.
+/// In the late step, after every component's Update, the carves are brought up to date, then the agents
+/// move and keep apart, so a halt or a new destination given anywhere in a frame counts in that frame.
 /// </summary>
-public sealed class NavigationWorld : IEngineSystem
+public sealed partial class NavigationWorld : IEngineSystem
 {
     readonly OldHouse.Engine.Engine engine;
     readonly List<NavMeshAgent> agents = new();
@@ -35,7 +36,9 @@ public sealed class NavigationWorld : IEngineSystem
 
     void IEngineSystem.LateStep(float dt)
     {
+        UpdateCarves();
         for (int i = 0; i < agents.Count; i++) agents[i].Step(dt);
+        KeepApart(dt);
     }
 
     long refreshFrame = -1;
@@ -63,14 +66,16 @@ public sealed class NavigationWorld : IEngineSystem
         foreach (var c in engine.FindObjectsOfType<Collider>())
         {
             if (!c.IsActiveAndEnabled || c.IsTrigger || !c.NavigationBlocking) continue;
+            if (NavMeshObstacle.Covers(c)) continue;
             if (!c.GameObject.IsStatic) { loose++; continue; }
             list.Add(c);
         }
         surface = NavSurface.Bake(list, Settings, engine.Log);
         finder = new NavPathfinder(surface);
+        ResetCarves();
         LastBakeMilliseconds = watch.Elapsed.TotalMilliseconds;
         if (list.Count > 0)
-            engine.Log.Info($"navigation: {list.Count} colliders baked into {surface.WalkableCells} cells, {surface.RectCount} areas in {LastBakeMilliseconds:0.0} ms");
+            engine.Log.Info($"navigation: {list.Count} colliders baked into {surface.WalkableCells} cells of {surface.Cell:0.###}, {surface.RectCount} areas, {surface.MemoryBytes / 1048576.0:0.0} MB in {LastBakeMilliseconds:0.0} ms; {obstacles.Count} obstacles carve it");
         else if (loose > 0)
             engine.Log.Warn($"navigation: no static colliders to walk on ({loose} moving ones ignored); mark level geometry static");
         foreach (var a in agents) a.SurfaceChanged();
@@ -138,15 +143,17 @@ public sealed class NavigationWorld : IEngineSystem
 
     public static readonly Color OutlineColor = new(0.2f, 0.9f, 0.4f);
     public static readonly Color PathColor = new(1f, 0.8f, 0.1f);
+    public static readonly Color ObstacleColor = new(1f, 0.25f, 0.2f);
 
     /// <summary>
-    /// Line segments of the surface's edges and of each agent's remaining path, for the host to draw
-    /// on top of the scene while the navigation view is switched on.
+    /// Line segments of the surface's edges (walls' clearance and the holes obstacles carve), of each
+    /// carving obstacle's footprint and of each agent's remaining path, for the host to draw on top of
+    /// the scene while the navigation view is switched on.
     /// </summary>
     public void DebugLines(List<(Vector3 from, Vector3 to, Color color)> into)
     {
-        if (surface != null)
-            foreach (var (a, b) in surface.Outline) into.Add((a, b, OutlineColor));
+        if (surface != null) surface.OutlineLines(into, OutlineColor);
+        ObstacleLines(into);
         foreach (var agent in agents)
         {
             var corners = agent.PathCorners;

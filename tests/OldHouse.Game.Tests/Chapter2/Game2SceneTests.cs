@@ -1,6 +1,7 @@
 using System.Numerics;
 using OldHouse.Engine;
 using OldHouse.Game.Content;
+using OldHouse.Game.Content.Camp;
 using OldHouse.Game.Enemies;
 using OldHouse.Game.State;
 using OldHouse.Physics;
@@ -46,23 +47,10 @@ public class Game2SceneTests : Game2Level
 {
     public Game2SceneTests() : base(1) { }
 
-    /// <summary>What the components of chapter two look up by name, and what its puzzles are made of.</summary>
-    public static readonly string[] Names =
-    [
-        "FPSController", "Canvas", "SpawnPoint", "textcode", "PanelBlock", "PromoSphere", "CameraPromo",
-        "GrandMA", "GrandPA", "DogGrandPa", "CameraGrandMA", "CameraGrandPA", "CameraDogPA",
-        "campfireStones", "treeStump1", "Stairs758", "treeStump2",
-        "gm_meat", "meatbig", "gm_knife", "doorKeyDark", "gm_KeyDark", "doorGreen", "gm_KeyGreen", "doorRed", "gm_KeyRed",
-        "doorPaddle", "RedCabel", "CodeDoorGreen", "gm_kusachki", "doorShed", "gm_screwdriver", "gm_wheel1",
-        "ladderBroken", "ladderLong811u82", "tp_ladder", "Gvozdi", "gm_molotok", "gm_Pistol",
-        "canoe", "gm_canoe_paddle", "Wood", "gm_wood", "BridgeGap", "set_wood",
-        "game2PaTrigger", "game2PaTrigger2", "Game2FinishMost", "game2MostDeathTtrigger", "DogMost",
-    ];
-
     [Fact]
     public void EveryNamedPieceIsThereAndTheLoadIsClean()
     {
-        var missing = Names.Where(n => Engine.FindIncludingInactive(n) == null).ToList();
+        var missing = CampContent.Game2.Where(n => n != "PosGrandPA" && Engine.FindIncludingInactive(n) == null).ToList();
         Assert.Empty(missing);
         // The dog's places are read and removed by the dog at its start; the scattered items' markers by the chapter start.
         foreach (var n in new[] { "DogPos0", "DogPos1", "DogPos2", "DogPos3" }) Assert.Null(Engine.Find(n));
@@ -125,7 +113,7 @@ public class Game2HuntersTests : Game2Level
         }, 5000), $"grandpa at {pa.Transform.Position}");
         Assert.True(heels, "the dog walked with the grandpa");
         Assert.Null(Engine.Find("game2PaTrigger"));
-        var places = new[] { new Vector3(19, 0, 15), new Vector3(6, 0, 9) };
+        var places = new[] { new Vector3(18, 0, 20.2f), new Vector3(6, 0, 9) };
         var seen = new HashSet<int>();
         Host.RunUntil(() =>
         {
@@ -134,5 +122,45 @@ public class Game2HuntersTests : Game2Level
             return seen.Count == 2;
         }, 6000);
         Assert.Equal(2, seen.Count);
+    }
+}
+
+/// <summary>The real "final2" from its scene file: after each escape only its own cutscene, camera and music are left.</summary>
+public class Final2SceneTests : EngineTest
+{
+    public Final2SceneTests() : base(0.02f)
+    {
+        GameState.ResetAllForTests();
+        PhysicsWorld.Install(Engine);
+        NavigationWorld.Install(Engine);
+        GameContent.RegisterAll(Engine);
+    }
+
+    public override void Dispose()
+    {
+        GameState.ResetAllForTests();
+        base.Dispose();
+    }
+
+    [Theory]
+    [InlineData(0, "canoeFinish", "CameraCanoe", "Finish1", new[] { "walkFinish", "CameraWalk", "Finish2", "CopCar" })]
+    [InlineData(1, "walkFinish", "CameraWalk", "Finish2", new[] { "canoeFinish", "CameraCanoe", "Finish1" })]
+    public void OnlyTheEscapeTakenPlays(int final, string actor, string camera, string music, string[] gone)
+    {
+        VariblesGlobal.game2_Final = final;
+        Assert.True(Host.LoadScene("final2"));
+        Tick();
+        Assert.DoesNotContain(Log.Lines, l => l.level >= LogLevel.Warn && !l.message.Contains("audio"));
+        Assert.NotNull(Engine.Find(actor));
+        Assert.NotNull(Engine.Find(music)?.GetComponent<AudioSource>());
+        Assert.Same(Engine.Find(camera)!.GetComponent<Camera>(), Camera.Active(Engine));
+        foreach (var n in gone) Assert.Null(Engine.Find(n));
+        var start = Engine.Find(actor)!.Transform.Position;
+        RunFor(18.1f);
+        Assert.True(Engine.Find("Panel1")!.ActiveSelf);
+        Assert.True(Vector3.Distance(start, Engine.Find(actor)!.Transform.Position) > 10f, "the canoe glides, the man walks");
+        Assert.True(Engine.Find(music)!.GetComponent<AudioSource>()!.Volume < 0.8f, "the music fades under the win panel");
+        RunFor(10);
+        Assert.True(Engine.Find("Panel2")!.ActiveSelf);
     }
 }

@@ -31,6 +31,8 @@ public class BrokenFileTests : EngineTest
         { "unknown room material", "plan:\n  storeys: [{ name: g }]\n  rooms: [{ name: A, rect: [0, 0, 1, 1], walls: velvet }]", 3, "walls", "unknown material \"velvet\"" },
         { "unknown parent", Before + "  - { name: B, kind: Box, parent: Nowhere }", 8, "parent", "no object \"Nowhere\"" },
         { "missing reference", Before + "  - { name: S, kind: AudioSourceSound, _audioSource: Nobody }", 8, "_audioSource", "no object named \"Nobody\"" },
+        { "unknown component", Before + "  - { name: B, kind: Box, components: [Glowing] }", 8, "components", "unknown component \"Glowing\"" },
+        { "a key that is not a name", Before + "  - { [a]: 1, kind: Box }", 8, "key", "a key must be a plain name" },
         { "unknown section", Before + "props: []", 8, "props", "unknown key in the file" },
         { "opening on no shared wall", "plan:\n  storeys: [{ name: g }]\n  rooms: [{ name: A, rect: [0, 0, 1, 1] }, { name: B, rect: [5, 5, 6, 6] }]\n  openings: [{ between: [A, B], at: 0.5 }]",
             4, "between", "rooms \"A\" and \"B\" share no wall" },
@@ -48,6 +50,20 @@ public class BrokenFileTests : EngineTest
         Assert.Contains($"broken.yaml:{line}: {key}: {problem}", error);
         Assert.DoesNotContain(Engine.AllObjects, o => o.Scene == Engine.Scenes.ActiveScene && !o.IsDestroyed);
         _ = what;
+    }
+
+    [Fact]
+    public void ABuilderThatThrowsFailsTheLoadAtItsObjectAndBuildsNothing()
+    {
+        var catalogue = new PrefabCatalogue();
+        catalogue.Add("Empty", "t", "", ctx => ctx.Create());
+        catalogue.Add("Fragile", "t", "", _ => throw new InvalidOperationException("no glass left"));
+        Engine.Scenes.Register("fragile", _ => SceneFileLoader.Build(Engine,
+            YamlDoc.Parse("objects:\n  - { name: A, kind: Empty }\n  - { name: B, kind: Fragile }\n", "fragile.yaml"), catalogue));
+        Host.LoadScene("fragile");
+        var error = Assert.Single(Log.Lines, l => l.level == LogLevel.Error).message;
+        Assert.Contains("fragile.yaml:3: kind: building \"Fragile\" failed: InvalidOperationException: no glass left", error);
+        Assert.DoesNotContain(Engine.AllObjects, o => o.Scene == Engine.Scenes.ActiveScene && !o.IsDestroyed);
     }
 
     [Fact]

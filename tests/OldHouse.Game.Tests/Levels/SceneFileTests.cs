@@ -71,6 +71,21 @@ public class SceneFileTests : EngineTest
     }
 
     [Fact]
+    public void TwoRoomsJoinedAlongTheirWholeWallAreOneSpace()
+    {
+        LoadText("""
+            plan:
+              storeys: [{ name: g, height: 3 }]
+              rooms: [{ name: A, rect: [0, 0, 4, 4] }, { name: B, rect: [4, 0, 8, 6] }]
+              openings: [{ between: [A, B], at: 2, width: 4, height: 3, kind: arch }]
+            """);
+        var onLine = Engine.FindObjectsOfType<BoxCollider>().Where(b => MathF.Abs(b.Transform.Position.X - 4) < 0.2f && b.Size.X < 0.3f).ToList();
+        // Only B's own wall beyond A's end (z 4..6) stands on the line.
+        Assert.All(onLine, b => Assert.True(b.Transform.Position.Z - b.Size.Z / 2 >= 4 - 0.01f, b.GameObject.Name));
+        Assert.NotEmpty(onLine);
+    }
+
+    [Fact]
     public void ObjectReferencesAreSetByNameOnceEveryObjectExists()
     {
         LoadText("""
@@ -85,6 +100,18 @@ public class SceneFileTests : EngineTest
     }
 
     [Fact]
+    public void AnObjectTakesExtraComponentsByNameAndTheirFields()
+    {
+        LoadText("""
+            objects:
+              - { name: Statue, kind: Box, components: [RotateCharacter, Pictures], Number: 3, static: false }
+            """);
+        var statue = Engine.Find("Statue")!;
+        Assert.NotNull(statue.GetComponent<RotateCharacter>());
+        Assert.Equal(3, statue.GetComponent<Pictures>()!.Number);
+    }
+
+    [Fact]
     public void EveryKindOfTheCatalogueBuildsWithItsDefaults()
     {
         foreach (var kind in PrefabCatalogue.Shared.Kinds)
@@ -95,6 +122,9 @@ public class SceneFileTests : EngineTest
             Assert.Equal("", string.Join("\n", Log.Lines.Where(l => l.level == LogLevel.Error).Select(l => kind.Name + ": " + l.message)));
         }
     }
+
+    [Fact]
+    public void NoKindIsRegisteredTwice() => Assert.Equal("", string.Join("\n", PrefabCatalogue.Shared.Conflicts));
 
     [Fact]
     public void TheSceneFilesAreRegisteredByTheirNames()

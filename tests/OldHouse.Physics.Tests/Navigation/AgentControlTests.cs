@@ -203,8 +203,9 @@ public class AgentControlTests : NavFixture
         var lines = new List<(Vector3, Vector3, Color)>();
         Nav.DebugLines(lines);
         var edges = lines.Where(l => l.Item3 == NavigationWorld.OutlineColor).ToList();
-        Assert.Equal(4, edges.Count); // the square's four sides, eroded 0.4 in
+        // The square's four sides, eroded 0.4 in (cut where tiles meet).
         Assert.All(edges, e => Assert.InRange(MathF.Max(MathF.Abs(e.Item1.X), MathF.Abs(e.Item1.Z)), 14.5f, 14.7f));
+        Assert.InRange(edges.Sum(e => Vector3.Distance(e.Item1, e.Item2)), 4 * 29.1f, 4 * 29.4f);
         var path = Assert.Single(lines, l => l.Item3 == NavigationWorld.PathColor);
         Assert.Equal(5f, path.Item2.X, 3);
     }

@@ -45,10 +45,10 @@ public sealed class YamlDoc
     public SceneFileException Error(YamlNode node, string key, string problem) => new(File, Line(node), key, problem);
 
     /// <summary>The entries of a mapping in file order, each key with its value.</summary>
-    public static IEnumerable<(string key, YamlNode keyNode, YamlNode value)> Entries(YamlMappingNode map)
+    public IEnumerable<(string key, YamlNode keyNode, YamlNode value)> Entries(YamlMappingNode map)
     {
         foreach (var kv in map.Children)
-            yield return (((YamlScalarNode)kv.Key).Value ?? "", kv.Key, kv.Value);
+            yield return (kv.Key is YamlScalarNode k ? k.Value ?? "" : throw Error(kv.Key, "key", "a key must be a plain name"), kv.Key, kv.Value);
     }
 
     public YamlNode? Get(YamlMappingNode map, string key)

@@ -4,30 +4,6 @@ using OldHouse.Game.Ui;
 
 namespace OldHouse.Game.Content.Camp;
 
-/// <summary>The campfire's light: it breathes and jumps like flames do, never quite steady.</summary>
-public class CampfireFlicker : Component
-{
-    Light? light;
-    float baseIntensity;
-    Vector3 home;
-
-    protected override void Start()
-    {
-        light = GetComponent<Light>();
-        baseIntensity = light?.Intensity ?? 1;
-        home = Transform.LocalPosition;
-    }
-
-    protected override void Update()
-    {
-        if (light == null) return;
-        float t = Time.Now;
-        float f = 0.82f + 0.1f * MathF.Sin(t * 7.3f) + 0.06f * MathF.Sin(t * 13.1f + 1.3f) + 0.05f * MathF.Sin(t * 23.7f + 0.4f);
-        light.Intensity = baseIntensity * f;
-        Transform.LocalPosition = home + new Vector3(0.05f * MathF.Sin(t * 5.1f), 0.04f * MathF.Sin(t * 9.3f), 0.05f * MathF.Cos(t * 4.3f));
-    }
-}
-
 /// <summary>
 /// The cover over the controls: while it exists the play interface's canvas is neither drawn nor
 /// pressed (its objects stay, so everything that looks them up still finds them); when the
@@ -106,14 +82,14 @@ public static class Final2Screens
         var canvas = canvasGo.Transform;
 
         var panel1 = e.Create("Panel1", parent: canvas);
-        panel1.AddComponent<RectTransform>().Place(new Vector2(0.5f, 1), new Vector2(0, -70), new Vector2(520, 120), new Vector2(0.5f, 1));
+        panel1.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(520, 120), new Vector2(0.5f, 0));
         var bg1 = panel1.AddComponent<Image>();
         bg1.Shape = ImageShape.Rounded; bg1.CornerRadius = 18; bg1.Color = new Color(0.06f, 0.05f, 0.03f, 0.78f); bg1.RaycastTarget = false;
         bg1.Outline = 2; bg1.OutlineColor = new Color(0.9f, 0.75f, 0.4f, 0.5f);
         Label(e, panel1.Transform, "FinishText", 64, new Color(1f, 0.86f, 0.45f)).Stretch();
 
         var panel2 = e.Create("Panel2", parent: canvas);
-        panel2.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0), new Vector2(0, 80), new Vector2(640, 110), new Vector2(0.5f, 0));
+        panel2.AddComponent<RectTransform>().Place(new Vector2(0.5f, 1), new Vector2(0, -80), new Vector2(640, 110), new Vector2(0.5f, 1));
         var promo = canvasGo.AddComponent<Game2FinishPromo>();
         promo.Panel1 = panel1;
         promo.Panel2 = panel2;

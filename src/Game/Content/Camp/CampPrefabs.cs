@@ -11,7 +11,7 @@ namespace OldHouse.Game.Content.Camp;
 
 /// <summary>
 /// The placeable kinds of the camp by the river and its ending: the jetty, the rope bridge, rock
-/// faces, pines, stumps, the campfire, lanterns, mist, the kennel and the power cable; the canoe to
+/// faces, pines, stumps, lanterns, mist, the kennel and the power cable; the canoe to
 /// escape in; the chapter's invisible zones; the intro camera with its cover over the controls;
 /// and the pieces of "final2". Position is the ground under the thing unless said otherwise.
 /// </summary>
@@ -78,25 +78,6 @@ public sealed class CampPrefabs : IPrefabSource
             go.AddComponent(new BoxCollider(new Vector3(r * 1.7f, h, r * 1.7f)) { Center = new Vector3(0, h / 2, 0) });
             return go;
         }, P("radius", typeof(float), 0.4f), P("height", typeof(float), 0.5f));
-
-        c.Add("Campfire", "camp", "a ring of stones round burning logs, with its flickering light and crackle", ctx =>
-        {
-            var go = Solid(ctx, ModelKit.Cached("camp campfire", Campfire));
-            go.AddComponent(new BoxCollider(new Vector3(1.3f, 0.3f, 1.3f)) { Center = new Vector3(0, 0.15f, 0) });
-            var flame = MaterialKit.Static(ctx.Engine, "Flames", ModelKit.Cached("camp flames", () => new Parts("flames")
-                .Cone(new Vector3(0, 0.35f, 0), 0.28f, 0.02f, 0.55f, Color.Hex(0xffb040))
-                .Cone(new Vector3(0.08f, 0.3f, -0.05f), 0.18f, 0.01f, 0.45f, Color.Hex(0xffe080), new Vector3(0, 45, 0)).ToMesh()),
-                ModelKit.Glow("flame", Color.Hex(0xff9a30), 1.6f), Vector3.Zero, parent: go.Transform);
-            flame.IsStatic = false;
-            var light = ctx.Engine.Create("FireLight", new Vector3(0, 0.8f, 0), go.Transform);
-            var l = light.AddComponent<Light>();
-            l.Color = new Color(1f, 0.55f, 0.22f); l.Range = ctx.Get<float>("range"); l.Intensity = 1.6f;
-            light.AddComponent<CampfireFlicker>();
-            var crackle = go.AddComponent<AudioSource>();
-            crackle.Clip = ctx.Engine.Resources.Load<AudioClip>("Clip/campFire");
-            crackle.Loop = true; crackle.PlayOnAwake = true; crackle.Volume = 0.6f; crackle.MaxDistance = 14f;
-            return go;
-        }, P("range", typeof(float), 11f));
 
         c.Add("CampLantern", "camp", "a storm lantern standing or hanging, lit", ctx =>
         {
@@ -302,9 +283,10 @@ public sealed class CampPrefabs : IPrefabSource
             return go;
         }, P("speed", typeof(float), 1.3f));
 
-        c.Add("CopCar", "final2", "the police car at the end of the road, its light bar flashing red and blue", ctx =>
+        c.Add("CopCar", "final2", "the police car at the end of the road, its light bar flashing red and blue; part of the bridge's ending", ctx =>
         {
             var go = ctx.Create();
+            go.AddComponent<Game2EndingPart>().Ending = 1;
             go.AddComponent(new MeshRenderer(CampFigures.CopCar(), Painted));
             foreach (var (name, z, colour) in new[] { ("LampRed", 0.35f, new Color(1f, 0.1f, 0.08f)), ("LampBlue", -0.35f, new Color(0.15f, 0.3f, 1f)) })
             {
@@ -328,12 +310,18 @@ public sealed class CampPrefabs : IPrefabSource
             return go;
         });
 
-        c.Add("EndingPart", "final2", "an empty of one ending only (Ending 0 the boat, 1 the bridge): its children leave with it", ctx =>
+        c.Add("EndingPart", "final2", "an object of one ending only (Ending 0 the boat, 1 the bridge), with that ending's music when a clip is given", ctx =>
         {
             var go = ctx.Create();
             go.AddComponent<Game2EndingPart>();
+            if (ctx.Get<string>("clip") is { Length: > 0 } clip)
+            {
+                var music = go.AddComponent<AudioSource>();
+                music.Clip = ctx.Engine.Resources.Load<AudioClip>(clip);
+                music.SpatialBlend = 0; music.Loop = true; music.PlayOnAwake = true; music.Volume = 0.8f;
+            }
             return go;
-        });
+        }, P("clip", typeof(string), "", "the music it plays"));
 
         c.Add("Final2Screens", "final2", "\"Canvas\" with the win panel \"Panel1\" and the buttons' panel \"Panel2\" (Game2FinishPromo)", ctx =>
             Final2Screens.Build(ctx.Engine));
@@ -345,23 +333,6 @@ public sealed class CampPrefabs : IPrefabSource
         go.IsStatic = true;
         go.AddComponent(new MeshRenderer(mesh, m ?? Painted));
         return go;
-    }
-
-    static Mesh Campfire()
-    {
-        var p = new Parts("campfire");
-        var r = new Random(5);
-        for (int i = 0; i < 11; i++)
-        {
-            float a = i / 11f * MathF.Tau;
-            var c = i % 3 == 0 ? Color.Hex(0x4a4744) : Color.Hex(0x6a6660);
-            p.Ball(new Vector3(MathF.Cos(a) * 0.55f, 0.09f, MathF.Sin(a) * 0.55f), new Vector3(0.16f, 0.11f, 0.13f) * (0.85f + 0.3f * (float)r.NextDouble()), c);
-        }
-        p.Cyl(new Vector3(0, 0.02f, 0), 0.45f, 0.03f, Color.Hex(0x1a1412));
-        foreach (var a in new[] { 0f, 60f, 120f })
-            p.Cyl(new Vector3(0, 0.14f, 0), 0.06f, 0.8f, Color.Hex(0x3a2618), new Vector3(0, a, 75));
-        p.Ball(new Vector3(0, 0.06f, 0), new Vector3(0.3f, 0.06f, 0.3f), Color.Hex(0xc04010));
-        return p.ToMesh();
     }
 
     static void Zone<T>(PrefabCatalogue c, string kind, string description, PrefabParam size) where T : Component, new() =>

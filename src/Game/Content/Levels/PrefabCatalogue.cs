@@ -80,11 +80,19 @@ public sealed class PrefabCatalogue
     public IEnumerable<PrefabKind> Kinds => kinds.Values.OrderBy(k => k.Group, StringComparer.Ordinal).ThenBy(k => k.Name, StringComparer.Ordinal);
     public bool TryGet(string name, out PrefabKind kind) => kinds.TryGetValue(name, out kind!);
 
+    readonly List<string> conflicts = new();
+    /// <summary>Kinds two sources both registered: the first (by source class name) holds; a test keeps this empty.</summary>
+    public IReadOnlyList<string> Conflicts => conflicts;
+    string source = "";
+
     public void Add(PrefabKind kind)
     {
-        if (!kinds.TryAdd(kind.Name, kind))
-            throw new InvalidOperationException($"prefab kind \"{kind.Name}\" is registered twice");
+        // One source's clash must not stop every scene from loading: the first holds and the clash is listed.
+        if (kinds.TryAdd(kind.Name, kind)) { owners[kind.Name] = source; return; }
+        conflicts.Add($"\"{kind.Name}\" is registered by {owners[kind.Name]} and again by {source}");
     }
+
+    readonly Dictionary<string, string> owners = new(StringComparer.Ordinal);
 
     public void Add(string name, string group, string description, Func<PrefabContext, GameObject> build, params PrefabParam[] parameters) =>
         Add(new PrefabKind(name, group, description, build, parameters));
@@ -99,7 +107,10 @@ public sealed class PrefabCatalogue
         foreach (var asm in assemblies)
             foreach (var t in asm.GetTypes().Where(t => typeof(IPrefabSource).IsAssignableFrom(t) && !t.IsAbstract && !t.IsInterface)
                          .OrderBy(t => t.FullName, StringComparer.Ordinal))
+            {
+                c.source = t.Name;
                 ((IPrefabSource)Activator.CreateInstance(t)!).Register(c);
+            }
         return c;
     }
 }

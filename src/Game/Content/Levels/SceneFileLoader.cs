@@ -15,7 +15,7 @@ public sealed partial class SceneFileLoader : IValueContext
 {
     static readonly string[] Sections = ["render", "materials", "plan", "lights", "sounds", "markers", "objects"];
     /// <summary>Keys of a placed object that are not parameters.</summary>
-    public static readonly string[] ObjectKeys = ["name", "kind", "tag", "layer", "position", "rotation", "scale", "parent", "active", "static"];
+    public static readonly string[] ObjectKeys = ["name", "kind", "tag", "layer", "position", "rotation", "scale", "parent", "active", "static", "components"];
 
     readonly Engine e;
     readonly YamlDoc doc;
@@ -52,17 +52,19 @@ public sealed partial class SceneFileLoader : IValueContext
         var rs = e.RenderSettings;
         rs.Reset();
         if (map == null) return;
-        doc.OnlyKeys(map, "render", "ambient", "sky", "skyDirection", "fog", "fogDensity");
+        doc.OnlyKeys(map, "render", "ambient", "sky", "skyDirection", "fog", "fogDensity", "nightSky", "clouds");
         rs.Ambient = doc.Read(map, "ambient", rs.Ambient);
         rs.SkyLight = doc.Read(map, "sky", rs.SkyLight);
         if (doc.Get(map, "skyDirection") != null) rs.SkyDirection = Vector3.Normalize(doc.Read(map, "skyDirection", rs.SkyDirection));
         rs.FogColor = doc.Read(map, "fog", rs.FogColor);
         rs.FogDensity = doc.Read(map, "fogDensity", rs.FogDensity);
+        rs.NightSky = doc.Read(map, "nightSky", rs.NightSky);
+        rs.CloudCover = doc.Read(map, "clouds", rs.CloudCover);
     }
 
     void ReadMaterials(YamlMappingNode map)
     {
-        foreach (var (name, keyNode, value) in YamlDoc.Entries(map))
+        foreach (var (name, keyNode, value) in doc.Entries(map))
         {
             var m = doc.Mapping(value, name);
             doc.OnlyKeys(m, "a material", "texture", "color", "scale", "emission", "unlit", "transparent", "doubleSided", "base");
@@ -137,7 +139,7 @@ public sealed partial class SceneFileLoader : IValueContext
 
     void ReadLight(YamlMappingNode map)
     {
-        doc.OnlyKeys(map, "a light", "name", "preset", "type", "position", "rotation", "lookAt", "parent", "color", "range", "intensity", "spotAngle", "flicker", "bulb");
+        doc.OnlyKeys(map, "a light", "name", "preset", "type", "position", "rotation", "lookAt", "parent", "color", "range", "intensity", "spotAngle", "flicker", "bulb", "fixture");
         var name = doc.Require<string>(map, "name");
         var preset = new LightingPresets.Preset(LightType.Point, Color.White, 1f, 8f);
         if (doc.Get(map, "preset") is { } pn)
@@ -158,6 +160,7 @@ public sealed partial class SceneFileLoader : IValueContext
             bulbMat = new Material(name + " bulb", new Color(1f, 0.95f, 0.8f)) { Emission = colour };
             go.AddComponent(new MeshRenderer(MeshFactory.Sphere(bulb, 12, 8), bulbMat));
         }
+        if (doc.Get(map, "fixture") is { } fx) bulbMat = Fixture(fx, go, colour);
         var l = go.AddComponent<Light>();
         l.Type = doc.Read(map, "type", preset.Type);
         l.Color = colour;
@@ -171,6 +174,29 @@ public sealed partial class SceneFileLoader : IValueContext
             f.Bulb = bulbMat;
             f.BulbColor = colour;
         }
+    }
+
+    /// <summary>
+    /// A lamp's fitting round a light: <c>fixture: CeilingLamp</c>, or with the lamp's parameters,
+    /// <c>fixture: { kind: CeilingLamp, drop: 0.3 }</c>.
+    /// </summary>
+    Material Fixture(YamlNode node, GameObject light, Color colour)
+    {
+        string kind;
+        var values = new Dictionary<string, object>(StringComparer.Ordinal);
+        if (node is YamlMappingNode m)
+        {
+            kind = doc.Require<string>(m, "kind");
+            foreach (var (key, _, value) in doc.Entries(m))
+                if (key != "kind") values[key] = ValueReader.Scalar(doc, value, key, "a value");
+        }
+        else kind = ValueReader.Scalar(doc, node, "fixture", "a lamp kind");
+        try
+        {
+            return Props.LampFixtures.Attach(e, light, kind, colour, values)
+                ?? throw doc.Error(node, "fixture", $"\"{kind}\" is not a lamp (lamps: {string.Join(", ", Props.LampFixtures.Kinds)})");
+        }
+        catch (ArgumentException x) { throw doc.Error(node, "fixture", x.Message); }
     }
 
     void ReadSound(YamlMappingNode map)

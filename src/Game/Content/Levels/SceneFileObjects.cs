@@ -27,7 +27,7 @@ public sealed partial class SceneFileLoader
         var values = new Dictionary<string, object?>(StringComparer.Ordinal);
         foreach (var p in kind.Params) values[p.Name] = p.Default;
         var members = new List<(string key, YamlNode keyNode, YamlNode value)>();
-        foreach (var entry in YamlDoc.Entries(map))
+        foreach (var entry in doc.Entries(map))
         {
             if (Array.IndexOf(ObjectKeys, entry.key) >= 0) continue;
             if (kind.Param(entry.key) is { } p) values[p.Name] = Convert(entry.value, p.Type, entry.key);
@@ -36,7 +36,13 @@ public sealed partial class SceneFileLoader
 
         var (pos, euler, parent) = Pose(map);
         if (at is { } a) { pos = a.pos; euler = new Vector3(0, a.yaw, 0) + euler; }
-        var go = kind.Build(new PrefabContext(e, name, pos, euler, parent, Materials, values));
+        GameObject go;
+        try { go = kind.Build(new PrefabContext(e, name, pos, euler, parent, Materials, values)); }
+        catch (Exception ex) when (ex is not SceneFileException)
+        {
+            // A builder that cannot cope with its values still fails as the file's fault, so nothing half-built stays.
+            throw doc.Error(kindNode, "kind", $"building \"{kind.Name}\" failed: {ex.GetType().Name}: {ex.Message}");
+        }
 
         if (givenName != null) go.Name = givenName;
         if (doc.Get(map, "tag") != null) go.Tag = doc.Require<string>(map, "tag");
@@ -48,10 +54,31 @@ public sealed partial class SceneFileLoader
         }
         if (doc.Get(map, "scale") != null) go.Transform.LocalScale = doc.Read(map, "scale", Vector3.One);
         if (doc.Get(map, "static") != null) go.IsStatic = doc.Read(map, "static", false);
+        if (doc.Get(map, "components") is { } cn)
+            foreach (var item in doc.Sequence(cn, "components").Children)
+            {
+                var typeName = ValueReader.Scalar(doc, item, "components", "a component name");
+                var type = ComponentType(typeName) ?? throw doc.Error(item, "components", $"unknown component \"{typeName}\"");
+                if (go.Components.All(c => c.GetType() != type)) go.AddComponent((Component)Activator.CreateInstance(type)!);
+            }
+        if (doc.Get(map, "static") != null && !go.IsStatic) World.HunterBlock.MarkLoose(go);
         foreach (var (key, keyNode, value) in members) SetMember(go, kind, key, keyNode, value);
         if (!doc.Read(map, "active", true)) go.SetActive(false);
         return Remember(go, map);
     }
+
+    static readonly Lazy<Dictionary<string, Type>> componentTypes = new(() =>
+    {
+        var d = new Dictionary<string, Type>(StringComparer.Ordinal);
+        foreach (var asm in new[] { typeof(Component).Assembly, typeof(SceneFileLoader).Assembly, typeof(OldHouse.Physics.PhysicsWorld).Assembly })
+            foreach (var t in asm.GetTypes())
+                if (typeof(Component).IsAssignableFrom(t) && !t.IsAbstract && t.IsPublic && t.GetConstructor(Type.EmptyTypes) != null)
+                    d.TryAdd(t.Name, t);
+        return d;
+    });
+
+    /// <summary>A component class of the engine or the game by its name, for an object's <c>components:</c> list.</summary>
+    public static Type? ComponentType(string name) => componentTypes.Value.GetValueOrDefault(name);
 
     static readonly Dictionary<(Type, string), MemberInfo?> memberCache = new();
 

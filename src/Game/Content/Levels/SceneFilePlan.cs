@@ -95,7 +95,7 @@ public sealed partial class SceneFileLoader
                 doc.Read(m, "length", 3.5f), to.Floor - from.Floor, Materials.Get(Mat(m, "material", "dark wood")));
         }
 
-        // Outdoors: ravines first, so the ground around them leaves their rectangles open.
+        // Outdoors: ravines and slopes first, so the ground around them leaves their rectangles open.
         var pits = new List<Rect>();
         foreach (var n in doc.OptSequence(map, "ravines")?.Children ?? [])
         {
@@ -104,14 +104,6 @@ public sealed partial class SceneFileLoader
             var r = RectOf(m);
             pits.Add(r);
             b.Ravine(doc.Read(m, "name", "Ravine"), r, doc.Read(m, "top", 0f), doc.Read(m, "depth", 6f), Materials.Get(Mat(m, "material", "concrete")));
-        }
-        foreach (var n in doc.OptSequence(map, "ground")?.Children ?? [])
-        {
-            var m = doc.Mapping(n, "ground");
-            doc.OnlyKeys(m, "a ground patch", "name", "rect", "height", "thickness", "material");
-            float h = doc.Read(m, "height", 0f), t = doc.Read(m, "thickness", 0.3f);
-            var mat = Materials.Get(Mat(m, "material", "grass"));
-            foreach (var p in Rect.Subtract(RectOf(m), pits)) b.Slab(doc.Read(m, "name", "Ground"), p, h - t, h, mat);
         }
         foreach (var n in doc.OptSequence(map, "slopes")?.Children ?? [])
         {
@@ -122,8 +114,20 @@ public sealed partial class SceneFileLoader
             bool reverse = rising is "south" or "west";
             if (rising is not ("north" or "south" or "east" or "west")) throw doc.Error(doc.Get(m, "rising")!, "rising", "expected north, south, east or west");
             float y0 = doc.Read(m, "from", 0f), y1 = doc.Read(m, "to", 1f);
-            b.Slope(doc.Read(m, "name", "Slope"), RectOf(m), reverse ? y1 : y0, reverse ? y0 : y1, alongX, doc.Read(m, "thickness", 0.3f),
+            var sr = RectOf(m);
+            pits.Add(sr);
+            b.Slope(doc.Read(m, "name", "Slope"), sr, reverse ? y1 : y0, reverse ? y0 : y1, alongX, doc.Read(m, "thickness", 0.3f),
                 Materials.Get(Mat(m, "material", "grass")));
+        }
+        foreach (var n in doc.OptSequence(map, "ground")?.Children ?? [])
+        {
+            var m = doc.Mapping(n, "ground");
+            doc.OnlyKeys(m, "a ground patch", "name", "rect", "height", "thickness", "material");
+            float h = doc.Read(m, "height", 0f), t = doc.Read(m, "thickness", 0.3f);
+            var mat = Materials.Get(Mat(m, "material", "grass"));
+            // Rooms standing at the ground's height have floors of their own.
+            var under = plan.Rooms.Where(r => MathF.Abs(r.Storey.Floor - h) < 0.05f).Select(r => new Rect(r.X0, r.Z0, r.X1, r.Z1));
+            foreach (var p in Rect.Subtract(RectOf(m), pits.Concat(under))) b.Slab(doc.Read(m, "name", "Ground"), p, h - t, h, mat);
         }
         foreach (var n in doc.OptSequence(map, "paths")?.Children ?? [])
         {

@@ -36,6 +36,16 @@ public static class SceneFiles
     /// <summary>The path of the named scene's file, or null when the scene is built in code.</summary>
     public static string? PathOf(string scene) => All().FirstOrDefault(p => SceneName(p) == scene);
 
+    sealed class Paths : Dictionary<string, string> { public Paths() : base(StringComparer.Ordinal) { } }
+    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Engine, Paths> registered = new();
+
+    /// <summary>The file the named scene was last registered from in this engine (a shipped one or a path given on the command line).</summary>
+    public static string? RegisteredPath(Engine engine, string scene)
+    {
+        if (!registered.TryGetValue(engine, out var paths)) return null;
+        lock (paths) return paths.GetValueOrDefault(scene);
+    }
+
     public static void RegisterAll(Engine engine)
     {
         foreach (var path in All()) Register(engine, path);
@@ -45,6 +55,8 @@ public static class SceneFiles
     public static string Register(Engine engine, string path)
     {
         var name = SceneName(path);
+        var paths = registered.GetOrCreateValue(engine);
+        lock (paths) paths[name] = path;
         engine.Scenes.Register(name, _ => Load(engine, path));
         return name;
     }

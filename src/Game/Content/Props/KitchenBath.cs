@@ -48,9 +48,10 @@ public static class KitchenBath
     {
         const float w = 0.7f, d = 0.68f, h = 1.6f;
         var s = new Shape("fridge");
-        s.Box(Painted, new(0, h / 2, 0.02f), new(w, h - 0.12f, d - 0.04f), enamel);
-        s.Cyl(Painted, new(0, h - 0.06f, 0.02f), 0.12f, w, enamel, new(0, 0, 90), 12);                  // rounded top edge (front)
-        s.Box(Painted, new(0, h - 0.07f, 0.12f), new(w, 0.14f, d - 0.24f), enamel);
+        // The body, its top front edge rounded over.
+        s.Box(Painted, new(0, (h - 0.12f) / 2 + 0.06f, 0.02f), new(w, h - 0.12f, d - 0.04f), enamel);
+        s.Cyl(Painted, new(0, h - 0.12f, -d / 2 + 0.16f), 0.12f, w, enamel, new(0, 0, 90), 12);
+        s.Box(Painted, new(0, h - 0.06f, 0.09f), new(w, 0.12f, d - 0.18f), enamel);
         s.Box(Painted, new(0, 0.06f, 0.02f), new(w - 0.04f, 0.12f, d - 0.04f), Tints.Soot);
         s.Box(Painted, new(0, 0.88f, -d / 2 + 0.0f), new(w - 0.03f, 1.4f, 0.04f), Shade(enamel, 1.04f));  // door
         s.Box(Painted, new(0, 0.19f, -d / 2 + 0.01f), new(w - 0.1f, 0.1f, 0.02f), Tints.Iron);            // grille

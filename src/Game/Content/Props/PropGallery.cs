@@ -11,7 +11,7 @@ namespace OldHouse.Game.Content.Props;
 /// </summary>
 public static class PropGallery
 {
-    public static readonly string[] Views = ["props", "lamps", "yard"];
+    public static readonly string[] Views = ["props", "bedroom", "kitchen", "parlour", "lamps", "yard", "doors"];
 
     public static GameObject Build(OldHouse.Engine.Engine e, string view)
     {
@@ -21,7 +21,8 @@ public static class PropGallery
         {
             "lamps" => Lamps(e, root, rs),
             "yard" => Grounds(e, root, rs),
-            _ => Rooms(e, root, rs),
+            "doors" => Doors(e, root, rs),
+            _ => Rooms(e, root, rs, view),
         };
     }
 
@@ -53,7 +54,7 @@ public static class PropGallery
         cam.AddComponent<AudioListener>();
     }
 
-    static GameObject Rooms(OldHouse.Engine.Engine e, GameObject root, RenderSettings rs)
+    static GameObject Rooms(OldHouse.Engine.Engine e, GameObject root, RenderSettings rs, string view)
     {
         rs.Ambient = new Color(0.06f, 0.06f, 0.08f); rs.SkyLight = new Color(0.04f, 0.05f, 0.08f); rs.FogDensity = 0.02f;
         Shell(e, root, 18, 9, 2);
@@ -92,7 +93,14 @@ public static class PropGallery
         Place(e, root, "PackingCrate", 5.6f, -2.8f);
         Place(e, root, "TableLamp", -2.1f, 1.7f, y: 0.88f, label: "");
         Place(e, root, "Candle", 1.3f, -1f, y: 0.92f, label: "");
-        Camera(e, root, new Vector3(0, 3.4f, -8.5f), new Vector3(0, 0.6f, 0.2f), 62);
+        var (at, look) = view switch
+        {
+            "bedroom" => (new Vector3(-4.6f, 1.9f, -3.2f), new Vector3(-4.6f, 0.8f, 1.2f)),
+            "kitchen" => (new Vector3(-1.4f, 1.7f, -4.2f), new Vector3(-1.4f, 0.8f, -0.8f)),
+            "parlour" => (new Vector3(4.4f, 1.8f, -3.6f), new Vector3(4.6f, 0.8f, 0.8f)),
+            _ => (new Vector3(0, 3.4f, -8.5f), new Vector3(0, 0.6f, 0.2f)),
+        };
+        Camera(e, root, at, look, view == "props" ? 62 : 66);
         return root;
     }
 
@@ -114,11 +122,25 @@ public static class PropGallery
         return root;
     }
 
+    static GameObject Doors(OldHouse.Engine.Engine e, GameObject root, RenderSettings rs)
+    {
+        rs.Ambient = new Color(0.05f, 0.05f, 0.06f); rs.SkyLight = new Color(0.03f, 0.03f, 0.04f); rs.FogDensity = 0.03f;
+        Shell(e, root, 10, 6, 0f);
+        DoorModels.Framed<OldHouse.Game.World.Door>(e, "doorPlain", new Vector3(-2.4f, 0, -0.05f), 0);
+        DoorModels.Framed<OldHouse.Game.World.Door>(e, "doorRed", new Vector3(0, 0, -0.05f), 0, WorldKit.KeyColour("KeyRed"));
+        var open = DoorModels.Framed<OldHouse.Game.World.Door>(e, "doorOpen", new Vector3(2.4f, 0, -0.05f), 0, null, WorldKit.DarkWood);
+        open.Transform.LocalEulerAngles = new Vector3(0, 70, 0);
+        Place(e, root, "CeilingLamp", 0, -1.2f, y: 3f, label: "");
+        Place(e, root, "WallSconce", -1.2f, -0.11f, y: 1.8f, label: "");
+        Camera(e, root, new Vector3(0.3f, 1.5f, -4.2f), new Vector3(0, 1.1f, 0), 60);
+        return root;
+    }
+
     static GameObject Grounds(OldHouse.Engine.Engine e, GameObject root, RenderSettings rs)
     {
         rs.Ambient = new Color(0.05f, 0.06f, 0.09f); rs.SkyLight = new Color(0.12f, 0.14f, 0.22f); rs.FogDensity = 0.03f;
         rs.FogColor = new Color(0.04f, 0.05f, 0.08f);
-        rs.SkyDirection = Vector3.Normalize(new Vector3(0.5f, -0.6f, -0.6f));
+        rs.SkyDirection = Vector3.Normalize(new Vector3(0.45f, -0.33f, -0.8f));
         rs.NightSky = true;
         var grass = new Material("gallery grass", new Color(0.7f, 0.75f, 0.7f), ProceduralTextures.Get("grass")) { TextureScale = 0.25f };
         WorldKit.Block(e, "Ground", new Vector3(0, -0.1f, 6), new Vector3(80, 0.2f, 60), grass, root.Transform);

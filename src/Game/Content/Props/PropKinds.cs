@@ -97,7 +97,7 @@ public static partial class PropCatalog
         yield return K("WallSconce", "lamp", "a wall sconce with a glass tulip (back plate at z = 0)", [Lit, Broken, Preset("bedside")],
             a => Lamps.Sconce(LightOf(a), a.B("lit")));
         yield return K("Lantern", "lamp", "a hurricane lantern", [Lit, Broken, Preset("lantern")], a => Lamps.Lantern(LightOf(a), a.B("lit")));
-        yield return K("YardLamp", "lamp", "a yard lamp on a wooden pole, its hood reaching out towards -z", [Lit, Broken, Preset("yard"), P("height", 4.2f, "pole height")],
+        yield return K("YardLamp", "lamp", "a yard lamp on a wooden pole, its hood reaching out to the front", [Lit, Broken, Preset("yard"), P("height", 4.2f, "pole height")],
             a => Lamps.Yard(LightOf(a), a.B("lit"), a.F("height")));
         yield return K("Candle", "lamp", "a candle in an enamel holder", [Lit, Broken, Preset("lantern")], a => Lamps.Candle(LightOf(a), a.B("lit")));
 

@@ -13,6 +13,8 @@ public sealed class PropPrefabs : IPrefabSource
         foreach (var kind in PropCatalog.All)
         {
             var k = kind;
+            // A kind of the same name from elsewhere wins: one clash must not stop every scene from loading.
+            if (c.TryGet(k.Name, out _)) continue;
             var ps = k.Params.Select(p => new PrefabParam(p.Name, p.Type, p.Default, p.Help)).ToArray();
             c.Add(k.Name, "props: " + k.Group, k.Summary, ctx =>
             {

@@ -18,7 +18,9 @@ public static class DoorModels
 
     /// <summary>
     /// A door frame standing at <paramref name="opening"/> (the middle of the threshold), turned by
-    /// <paramref name="yaw"/>; the frame is static. Returns the world position of the hinge.
+    /// <paramref name="yaw"/>; the frame is static. Jambs and head, moulded casings on both faces,
+    /// a stop the leaf closes against, a worn threshold, and the hinge knuckles on the left jamb.
+    /// Returns the world position of the hinge.
     /// </summary>
     public static Vector3 Frame(Engine e, string name, Vector3 opening, float yaw, Material? trim = null)
     {
@@ -30,13 +32,48 @@ public static class DoorModels
         Box(b, new Vector3(-w, Height / 2 + 0.03f, 0), new Vector3(0.1f, Height + 0.06f, 0.16f));
         Box(b, new Vector3(w, Height / 2 + 0.03f, 0), new Vector3(0.1f, Height + 0.06f, 0.16f));
         Box(b, new Vector3(0, Height + 0.08f, 0), new Vector3(Width + 0.22f, 0.1f, 0.16f));
+        var casing = new Color(0.9f, 0.9f, 0.9f);
+        var band = new Color(0.72f, 0.72f, 0.72f);
+        foreach (float side in new[] { -1f, 1f })
+        {
+            float z = side * 0.09f;
+            // Casings: flat boards round the opening with a raised back band at their outer edge.
+            Box(b, new Vector3(-w - 0.03f, (Height + 0.18f) / 2, z), new Vector3(0.13f, Height + 0.18f, 0.02f), casing);
+            Box(b, new Vector3(w + 0.03f, (Height + 0.18f) / 2, z), new Vector3(0.13f, Height + 0.18f, 0.02f), casing);
+            Box(b, new Vector3(0, Height + 0.11f, z), new Vector3(Width + 0.38f, 0.14f, 0.02f), casing);
+            Box(b, new Vector3(-w - 0.085f, (Height + 0.18f) / 2, z + side * 0.012f), new Vector3(0.025f, Height + 0.2f, 0.015f), band);
+            Box(b, new Vector3(w + 0.085f, (Height + 0.18f) / 2, z + side * 0.012f), new Vector3(0.025f, Height + 0.2f, 0.015f), band);
+            Box(b, new Vector3(0, Height + 0.17f, z + side * 0.012f), new Vector3(Width + 0.42f, 0.03f, 0.025f), band);
+            Box(b, new Vector3(0, Height + 0.2f, z + side * 0.005f), new Vector3(Width + 0.46f, 0.03f, 0.04f), casing);   // cap
+            Box(b, new Vector3(-w - 0.03f, 0.08f, z + side * 0.008f), new Vector3(0.15f, 0.16f, 0.025f), band);            // plinth blocks
+            Box(b, new Vector3(w + 0.03f, 0.08f, z + side * 0.008f), new Vector3(0.15f, 0.16f, 0.025f), band);
+        }
+        // The stop the leaf shuts against (behind it, on the side it does not open to), and the threshold.
+        Box(b, new Vector3(-Width / 2 - 0.005f, Height / 2, 0.05f), new Vector3(0.02f, Height, 0.03f), band);
+        Box(b, new Vector3(Width / 2 + 0.005f, Height / 2, 0.05f), new Vector3(0.02f, Height, 0.03f), band);
+        Box(b, new Vector3(0, Height + 0.005f, 0.05f), new Vector3(Width + 0.02f, 0.02f, 0.03f), band);
+        Box(b, new Vector3(0, 0.012f, 0), new Vector3(Width + 0.12f, 0.024f, 0.2f), new Color(0.62f, 0.6f, 0.58f));
         frame.AddComponent(new MeshRenderer(b.ToMesh(), trim ?? DarkWood));
+
+        var hinges = new MeshBuilder(name + " hinge knuckles");
+        foreach (float y in HingeHeights)
+        {
+            hinges.Add(MeshFactory.Cylinder(0.014f, 0.11f, 10), new Vector3(-Width / 2, y, 0), Color.White);
+            hinges.Add(MeshFactory.Sphere(0.012f, 8, 6), new Vector3(-Width / 2, y + 0.06f, 0), Color.White);
+            Box(hinges, new Vector3(-Width / 2 - 0.035f, y, -0.035f), new Vector3(0.05f, 0.1f, 0.004f), new Color(0.8f, 0.8f, 0.8f));
+        }
+        var hingeGo = e.Create("hinges", parent: frame.Transform);
+        hingeGo.IsStatic = true;
+        hingeGo.AddComponent(new MeshRenderer(hinges.ToMesh(), DarkMetal));
         return frame.Transform.TransformPoint(new Vector3(-Width / 2, 0, 0));
     }
 
+    static readonly float[] HingeHeights = [0.28f, 1.05f, 1.82f];
+
     /// <summary>
-    /// A door leaf hinged at its left edge: a panelled board with handles on both faces, and,
-    /// when <paramref name="mark"/> is given, a painted band and keyhole plate in the key's colour.
+    /// A door leaf hinged at its left edge: stiles and rails framing four raised, bevelled panels on
+    /// both faces, hinge leaves, a lever on a keyhole plate on each face, and, when
+    /// <paramref name="mark"/> is given, a painted band and keyhole plate in the key's colour.
     /// </summary>
     public static GameObject Leaf<T>(Engine e, string name, Vector3 hinge, float yaw, Color? mark = null,
         Material? face = null, float width = Width, float height = Height) where T : Component, new()
@@ -49,26 +86,60 @@ public static class DoorModels
 
         var b = new MeshBuilder(name + " leaf");
         Box(b, new Vector3(width / 2, height / 2, 0), new Vector3(width - 0.01f, height - 0.01f, Thickness));
-        // Raised panels on both faces: two tall, one short.
+        float stile = width * 0.14f, rail = 0.12f, mid = height * 0.38f;
+        var edge = new Color(0.92f, 0.92f, 0.92f);
+        var sunk = new Color(0.74f, 0.74f, 0.74f);
+        // Panel openings: two tall above the lock rail, two short below.
+        float inner = width - 2 * stile, pw = (inner - stile * 0.7f) / 2;
+        var panels = new List<(float x, float y, float w, float h)>();
+        foreach (float px in new[] { stile + pw / 2, width - stile - pw / 2 })
+        {
+            panels.Add((px, (mid + rail / 2 + height - rail) / 2, pw, height - rail - mid - rail / 2));
+            panels.Add((px, (rail + mid - rail / 2) / 2, pw, mid - rail / 2 - rail));
+        }
         foreach (float side in new[] { -1f, 1f })
         {
-            float z = side * (Thickness / 2 + 0.008f);
-            var shade = new Color(0.85f, 0.85f, 0.85f);
-            Box(b, new Vector3(width * 0.27f, height * 0.62f, z), new Vector3(width * 0.34f, height * 0.52f, 0.016f), shade);
-            Box(b, new Vector3(width * 0.73f, height * 0.62f, z), new Vector3(width * 0.34f, height * 0.52f, 0.016f), shade);
-            Box(b, new Vector3(width / 2, height * 0.18f, z), new Vector3(width * 0.8f, height * 0.2f, 0.016f), shade);
+            float z = side * (Thickness / 2 + 0.006f);
+            // Stiles and rails stand proud of the core; the panels sit back inside them.
+            Box(b, new Vector3(stile / 2, height / 2, z), new Vector3(stile, height - 0.01f, 0.012f), edge);
+            Box(b, new Vector3(width - stile / 2, height / 2, z), new Vector3(stile, height - 0.01f, 0.012f), edge);
+            Box(b, new Vector3(width / 2, height - rail / 2, z), new Vector3(inner, rail, 0.012f), edge);
+            Box(b, new Vector3(width / 2, rail / 2 + 0.005f, z), new Vector3(inner, rail + 0.01f, 0.012f), edge);
+            Box(b, new Vector3(width / 2, mid, z), new Vector3(inner, rail, 0.012f), edge);
+            Box(b, new Vector3(width / 2, (mid + height) / 2, z), new Vector3(stile * 0.7f, height - mid - rail, 0.012f), edge);
+            Box(b, new Vector3(width / 2, (mid + rail) / 2, z), new Vector3(stile * 0.7f, mid - rail * 1.5f, 0.012f), edge);
+            foreach (var (px, py, panelW, panelH) in panels)
+            {
+                Box(b, new Vector3(px, py, side * (Thickness / 2 + 0.001f)), new Vector3(panelW, panelH, 0.002f), sunk);
+                Bevel(b, new Vector3(px, py, side * (Thickness / 2 + 0.002f)), panelW - 0.03f, panelH - 0.03f, 0.05f, side * 0.01f);
+            }
         }
         Part(e, "leaf", b.ToMesh(), face ?? DoorWood, Vector3.Zero, model.Transform);
 
         var h = new MeshBuilder(name + " handles");
         foreach (float side in new[] { -1f, 1f })
         {
-            float z = side * (Thickness / 2 + 0.01f);
-            Box(h, new Vector3(width - 0.1f, 1.0f, z), new Vector3(0.05f, 0.2f, 0.012f));          // back plate
-            Bar(h, new Vector3(width - 0.1f, 1.05f, z), new Vector3(width - 0.1f, 1.05f, z + side * 0.05f), 0.01f);
-            Bar(h, new Vector3(width - 0.1f, 1.05f, z + side * 0.05f), new Vector3(width - 0.22f, 1.05f, z + side * 0.05f), 0.012f);
+            float z = side * (Thickness / 2 + 0.012f);
+            // Keyhole plate with a round top, the rose, and a lever curling back towards the door.
+            Box(h, new Vector3(width - 0.1f, 0.98f, z), new Vector3(0.05f, 0.2f, 0.008f));
+            h.Add(MeshFactory.Cylinder(0.025f, 0.008f, 14), Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(width - 0.1f, 1.08f, z));
+            h.Add(MeshFactory.Cylinder(0.024f, 0.012f, 14), Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(width - 0.1f, 1.05f, z + side * 0.008f));
+            Bar(h, new Vector3(width - 0.1f, 1.05f, z), new Vector3(width - 0.1f, 1.05f, z + side * 0.055f), 0.009f);
+            Bar(h, new Vector3(width - 0.1f, 1.05f, z + side * 0.055f), new Vector3(width - 0.2f, 1.045f, z + side * 0.06f), 0.011f);
+            Bar(h, new Vector3(width - 0.2f, 1.045f, z + side * 0.06f), new Vector3(width - 0.225f, 1.04f, z + side * 0.04f), 0.01f);
+            h.Add(MeshFactory.Sphere(0.012f, 8, 6), new Vector3(width - 0.225f, 1.04f, z + side * 0.04f), Color.White);
         }
+        foreach (float y in HingeHeights)
+            Box(h, new Vector3(0.035f, y, -Thickness / 2 - 0.003f), new Vector3(0.05f, 0.1f, 0.004f), new Color(0.55f, 0.55f, 0.55f));
         Part(e, "handles", h.ToMesh(), Brass, Vector3.Zero, model.Transform);
+        var holes = new MeshBuilder(name + " keyholes");
+        foreach (float side in new[] { -1f, 1f })
+        {
+            float z = side * (Thickness / 2 + 0.0165f);
+            holes.Add(MeshFactory.Cylinder(0.007f, 0.002f, 8), Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(width - 0.1f, 0.94f, z));
+            Box(holes, new Vector3(width - 0.1f, 0.925f, z), new Vector3(0.006f, 0.022f, 0.002f));
+        }
+        Part(e, "keyholes", holes.ToMesh(), Black, Vector3.Zero, model.Transform);
 
         if (mark is { } c)
         {
@@ -86,6 +157,33 @@ public static class DoorModels
         door.AddComponent<DoorSwing>();
         door.AddComponent<T>();
         return door;
+    }
+
+    /// <summary>
+    /// A raised panel: a flat field of w by h standing out by <paramref name="rise"/> (signed: the
+    /// face it stands out of) with its edges bevelled down over <paramref name="bevel"/>.
+    /// </summary>
+    static void Bevel(MeshBuilder b, Vector3 c, float w, float h, float bevel, float rise)
+    {
+        var corners = new Vector3[8];
+        for (int i = 0; i < 8; i++)
+        {
+            bool px = (i & 1) != 0, py = (i & 2) != 0, top = (i & 4) != 0;
+            float hw = w / 2 - (top ? bevel : 0), hh = h / 2 - (top ? bevel : 0);
+            corners[i] = c + new Vector3(px ? hw : -hw, py ? hh : -hh, top ? rise : 0);
+        }
+        var mid = c + new Vector3(0, 0, rise / 2);
+        int[][] faces = [[4, 5, 7, 6], [0, 1, 5, 4], [2, 6, 7, 3], [0, 4, 6, 2], [1, 3, 7, 5]];
+        foreach (var f in faces)
+        {
+            Vector3 a = corners[f[0]], bb = corners[f[1]], cc = corners[f[2]], d = corners[f[3]];
+            var n = Vector3.Normalize(Vector3.Cross(cc - a, bb - a));
+            if (Vector3.Dot(n, (a + bb + cc + d) / 4 - mid) < 0) { (bb, d) = (d, bb); n = -n; }
+            var shade = f[0] == 4 ? Color.White : new Color(0.85f, 0.85f, 0.85f);
+            var old = b.Tint; b.Tint = shade;
+            b.Quad(a, bb, cc, d, n, n, n, n, new(a.X, a.Y), new(bb.X, bb.Y), new(cc.X, cc.Y), new(d.X, d.Y));
+            b.Tint = old;
+        }
     }
 
     /// <summary>A framed door of the given class at an opening; returns the door (hinge) object.</summary>

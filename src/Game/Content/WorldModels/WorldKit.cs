@@ -10,7 +10,8 @@ public static class WorldKit
 {
     static Material Tex(string name, string texture, Color tint, float scale = 1f) => Levels.MaterialKit.Textured(name, texture, tint, scale);
 
-    public static readonly Material DoorWood = Tex("door wood", "wood", new Color(0.72f, 0.55f, 0.4f));
+    /// <summary>Long-grained, no plank seams: a door leaf is one piece of joinery.</summary>
+    public static readonly Material DoorWood = new("door wood", new Color(0.62f, 0.44f, 0.3f), Props.PropTextures.Grain);
     public static readonly Material DarkWood = Tex("dark wood", "wood", new Color(0.45f, 0.32f, 0.24f));
     public static readonly Material RawWood = Tex("raw wood", "wood", new Color(0.85f, 0.72f, 0.52f));
     public static readonly Material Metal = Tex("metal", "metal", new Color(0.62f, 0.63f, 0.66f));

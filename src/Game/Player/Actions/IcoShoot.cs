@@ -46,6 +46,8 @@ public class IcoShoot : Component
         else
         {
             Infobox.ShowKey(Engine, "Text1");
+            // The box may already be up with another message; the shake always tells the press was refused.
+            OldHouse.Game.Ui.Play.CrosshairRing.Shake(Engine);
         }
     }
 }

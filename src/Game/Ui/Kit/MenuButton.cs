@@ -31,13 +31,23 @@ public sealed class MenuButton : Component
         button?.AddListener(() => MenuSounds.Click(Engine));
     }
 
+    int framesSeen;
+
     protected override void Update()
     {
         Hovered = !Input.CursorLocked && Engine.EventSystem.RaycastInterface(Input.MousePosition) is { } hit && IsMine(hit);
-        if (Hovered && !wasHovered) MenuNavigator.FocusFromPointer(this);
+        // Only a pointer that moves takes the focus: one resting where a screen opens must not
+        // steal it from the keyboard.
+        // The first frames of a window report where the pointer was put, not a move of the player's.
+        bool moved = framesSeen >= 3 && Input.MousePosition != lastMouse;
+        lastMouse = Input.MousePosition;
+        framesSeen++;
+        if (Hovered && (moved || !wasHovered && Input.GetMouseButtonDown(MouseButton.Left))) MenuNavigator.FocusFromPointer(this);
         wasHovered = Hovered;
         Paint();
     }
+
+    System.Numerics.Vector2 lastMouse;
 
     bool IsMine(GameObject hit)
     {
@@ -48,7 +58,7 @@ public sealed class MenuButton : Component
     internal void Paint()
     {
         if (image == null || button == null) return;
-        bool lit = Focused || Hovered;
+        bool lit = Focused;
         if (!button.Interactable)
         {
             image.Color = Theme.ButtonDisabled;

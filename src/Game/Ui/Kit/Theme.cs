@@ -22,7 +22,7 @@ public static class Theme
     public static readonly Color Blood = new(0.62f, 0.07f, 0.05f);
     public static readonly Color Title = new(0.86f, 0.8f, 0.7f);
 
-    public static readonly Color ButtonIdle = new(0.09f, 0.075f, 0.07f, 0.9f);
+    public static readonly Color ButtonIdle = new(0.06f, 0.05f, 0.05f, 0.72f);
     public static readonly Color ButtonHover = new(0.3f, 0.07f, 0.05f, 0.95f);
     public static readonly Color ButtonPressed = new(0.45f, 0.09f, 0.06f, 1f);
     public static readonly Color ButtonDisabled = new(0.07f, 0.065f, 0.065f, 0.7f);

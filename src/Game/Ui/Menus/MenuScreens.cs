@@ -49,10 +49,10 @@ public static class MenuScreens
         Portrait(e, c, "ImageBG_grandpa", pictures?.Grandpa, new Vector2(1.10f, 0.58f), new Vector2(300, 450));
         Portrait(e, c, "GermanDog", pictures?.Dog, new Vector2(0.77f, 0.34f), new Vector2(250, 180));
 
-        Title(e, c, 110);
+        Title(e, c, 96);
         UiKit.Label(e, "TaglineText", c, MenuTexts.Get("Tagline"), new Vector2(800, 40), Theme.BodySize, color: Theme.InkDim,
-            anchor: new Vector2(0.5f, 0), position: new Vector2(0, 196)).Wrap = false;
-        UiKit.Rule(e, "TitleRule", c, 360, new Vector2(0.5f, 0), new Vector2(0, 226));
+            anchor: new Vector2(0.5f, 0), position: new Vector2(0, 208)).Wrap = false;
+        UiKit.Rule(e, "TitleRule", c, 360, new Vector2(0.5f, 0), new Vector2(0, 240));
 
         var list = UiKit.VStack(e, "MenuButtons", c, Theme.Spacing, new Vector2(0.5f, 0.62f));
         var play = UiKit.Button(e, "ButtonStart", list.Transform, MenuTexts.Get("Play"), menu.PlayButton);

@@ -30,8 +30,8 @@ public class PauseMenu : Component
         UiKit.Dim(e, "PauseDim", root.Transform, new Color(0.01f, 0.008f, 0.01f, 0.72f));
         var panel = UiKit.Panel(e, "PauseFrame", root.Transform, new Vector2(460, 470));
         UiKit.Label(e, "PauseTitle", panel.Transform, MenuTexts.Get("Paused"), new Vector2(420, 70), Theme.HeadingSize, color: Theme.Title,
-            anchor: new Vector2(0.5f, 0), position: new Vector2(0, 60));
-        UiKit.Rule(e, "PauseRule", panel.Transform, 340, new Vector2(0.5f, 0), new Vector2(0, 100));
+            anchor: new Vector2(0.5f, 0), position: new Vector2(0, 34));
+        UiKit.Rule(e, "PauseRule", panel.Transform, 340, new Vector2(0.5f, 0), new Vector2(0, 112));
         var list = UiKit.VStack(e, "PauseButtons", panel.Transform, 14, new Vector2(0.5f, 0.5f), new Vector2(0, 40));
         UiKit.Button(e, "Resume", list.Transform, MenuTexts.Get("Resume"), menu.Resume);
         UiKit.Button(e, "PauseSettings", list.Transform, MenuTexts.Get("Settings").ToUpperInvariant(), menu.Settings).Localize("Text26");

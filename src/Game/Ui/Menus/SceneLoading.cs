@@ -11,8 +11,11 @@ using Engine = OldHouse.Engine.Engine;
 /// </summary>
 public static class SceneLoading
 {
-    /// <summary>The background load in progress, if any (the loading cover shows it).</summary>
-    public static SceneLoadOperation? Current { get; private set; }
+    static SceneLoadOperation? current;
+    static Engine? currentEngine;
+
+    /// <summary>The background load in progress in the running game, if any (the loading cover shows it).</summary>
+    public static SceneLoadOperation? Current => currentEngine != null && currentEngine == Engine.CurrentOrNull ? current : null;
 
     /// <summary>Switches at the end of this frame; false (and a log line) for a missing scene.</summary>
     public static bool Load(Engine engine, string scene)
@@ -33,8 +36,9 @@ public static class SceneLoading
             engine.Log.Warn($"menu: there is no scene \"{scene}\" to load; staying in \"{engine.Scenes.ActiveScene.Name}\"");
             return false;
         }
-        if (Current is { IsDone: false } && Current.SceneName == scene) return true;
-        Current = engine.Scenes.LoadAsync(scene);
-        return Current != null;
+        if (currentEngine == engine && current is { IsDone: false } && current.SceneName == scene) return true;
+        current = engine.Scenes.LoadAsync(scene);
+        currentEngine = engine;
+        return current != null;
     }
 }

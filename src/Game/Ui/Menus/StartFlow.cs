@@ -17,6 +17,13 @@ public static class StartFlow
 {
     public const string MainMenu = "main";
 
+    /// <summary>
+    /// Starts making the procedural textures (the scene files' material kit wants all of them) on a
+    /// worker while the window opens; the main thread waits only for one not ready yet.
+    /// </summary>
+    public static void WarmUp() =>
+        _ = Task.Run(() => Parallel.ForEach(ProceduralTextures.Names.ToArray(), t => ProceduralTextures.Get(t)));
+
     public static string FirstScene(Engine engine)
     {
         foreach (var rule in FrontEndHooks.FirstSceneRules)
@@ -44,13 +51,13 @@ public static class StartFlow
         return go.AddComponent<FrontEnd>();
     }
 
-    /// <summary>The interface resources of the front end (idempotent).</summary>
+    /// <summary>The interface resources of the front end; they replace any stand-ins a test room registered.</summary>
     public static void Register(Engine engine)
     {
-        if (!engine.Resources.Exists(LoadingCover.ResourcePath)) LoadingCover.Register(engine);
-        if (!engine.Resources.Exists(PanelSetup.ResourcePath)) PanelSetup.Register(engine);
-        if (!engine.Resources.Exists(PanelDeath.ResourcePath)) PanelDeath.Register(engine);
-        if (!engine.Resources.Exists(PanelSafeZone.ResourcePath)) PanelSafeZone.Register(engine);
+        LoadingCover.Register(engine);
+        PanelSetup.Register(engine);
+        PanelDeath.Register(engine);
+        PanelSafeZone.Register(engine);
     }
 }
 
@@ -73,7 +80,8 @@ public sealed class FrontEnd : Component
     /// <summary>A level is running, nothing else is on top, no load is under way.</summary>
     bool CanPause() =>
         !PauseMenu.IsOpen(Engine) && MenuNavigator.Top(Engine) == null && Find("FPSController") != null &&
-        Find(LoadingCover.ObjectName) == null && SceneLoading.Current is not { IsDone: false };
+        Find(LoadingCover.ObjectName) == null && SceneLoading.Current is not { IsDone: false } &&
+        Find(PanelSafeZone.ObjectName) == null;   // there Escape frees the mouse to answer the prompt
 
     public bool FpsShown => fps != null && !fps.IsDestroyed;
 

@@ -40,14 +40,14 @@ public class PanelAchievements : Component
     public static GameObject Build(Engine e, Transform parent, Action close)
     {
         var root = UiKit.Dim(e, ObjectName, parent);
-        var panel = UiKit.Panel(e, "AchievementsFrame", root.Transform, new Vector2(760, 560));
+        var panel = UiKit.Panel(e, "AchievementsFrame", root.Transform, new Vector2(760, 600));
         UiKit.Label(e, "AchievementsTitle", panel.Transform, MenuTexts.Get("Achievements"), new Vector2(700, 60), Theme.HeadingSize,
-            color: Theme.Title, anchor: new Vector2(0.5f, 0), position: new Vector2(0, 55));
-        UiKit.Rule(e, "AchievementsRule", panel.Transform, 620, new Vector2(0.5f, 0), new Vector2(0, 95));
+            color: Theme.Title, anchor: new Vector2(0.5f, 0), position: new Vector2(0, 36));
+        UiKit.Rule(e, "AchievementsRule", panel.Transform, 620, new Vector2(0.5f, 0), new Vector2(0, 108));
         for (int i = 0; i < Rows.Length; i++)
         {
             var (row, mark, _, _) = Rows[i];
-            float y = 160 + i * 78;
+            float y = 136 + i * 78;
             var line = UiKit.Group(e, "Row" + (i + 1), panel.Transform, new Vector2(640, 64), new Vector2(0.5f, 0), new Vector2(0, y));
             var bg = line.AddComponent<Image>();
             bg.Shape = ImageShape.Rounded; bg.CornerRadius = 8; bg.Color = new Color(1, 1, 1, 0.035f); bg.RaycastTarget = false;
@@ -58,10 +58,10 @@ public class PanelAchievements : Component
             var tick = UiKit.Group(e, mark, box.Transform, new Vector2(40, 40));
             tick.AddComponent(new Image { Sprite = TickSprites.Tick, Color = new Color(0.85f, 0.25f, 0.18f), RaycastTarget = false });
             UiKit.Label(e, row, line.Transform, "", new Vector2(540, 60), Theme.BodySize, TextAnchor.MiddleLeft,
-                anchor: new Vector2(0, 0.5f), position: new Vector2(80 + 270, 0));
+                anchor: new Vector2(0, 0.5f), position: new Vector2(84, 0));
         }
         UiKit.Button(e, "HideAchivements", panel.Transform, "Close", close, new Vector2(260, 56),
-            anchor: new Vector2(0.5f, 1), position: new Vector2(0, -52)).Localize("Text32");
+            anchor: new Vector2(0.5f, 1), position: new Vector2(0, -40)).Localize("Text32");
         root.AddComponent<PanelAchievements>();
         root.AddComponent<MenuNavigator>().Back = close;
         return root;

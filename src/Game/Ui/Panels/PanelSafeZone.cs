@@ -7,7 +7,10 @@ namespace OldHouse.Game.Ui.Panels;
 
 using Engine = OldHouse.Engine.Engine;
 
-/// <summary>The safe zone's rating prompt "UI/PanelSafeZone": yes opens the store page and leaves it open, no and close remove it.</summary>
+/// <summary>
+/// The safe zone's rating prompt "UI/PanelSafeZone": yes opens the store page and leaves it open,
+/// no and close remove it. It does not take the mouse from a walking player; Escape frees it.
+/// </summary>
 public class PanelSafeZone : Component
 {
     public const string ResourcePath = "UI/PanelSafeZone", ObjectName = "PanelSafeZone";
@@ -20,7 +23,16 @@ public class PanelSafeZone : Component
         Caption("TextRateSafe", VariblesGlobalText.Text34);
         Caption("TextRateSafe2", VariblesGlobalText.Text35);
         Caption("TextCloseBtn", VariblesGlobalText.Text32);
-        Input.RequestCursorLock(false);
+        nav = GetComponent<MenuNavigator>();
+    }
+
+    MenuNavigator? nav;
+
+    // The prompt waits beside the walk: it takes the keys only once the player frees the mouse
+    // (Escape) to answer it, so a player who walks on keeps his controls.
+    protected override void LateUpdate()
+    {
+        if (nav != null) nav.Enabled = !Input.CursorLocked;
     }
 
     void Caption(string name, string text)
@@ -52,7 +64,9 @@ public class PanelSafeZone : Component
         row.Layout();
         UiKit.Button(e, "CloseBtn", panel.Transform, "", zone.CloseRate, new Vector2(240, 54), textName: "TextCloseBtn",
             anchor: new Vector2(0.5f, 1), position: new Vector2(0, -52));
-        root.AddComponent<MenuNavigator>().Back = zone.CloseRate;
+        var keys = root.AddComponent<MenuNavigator>();
+        keys.Back = zone.CloseRate;
+        keys.Enabled = false;
         return root;
     }
 }

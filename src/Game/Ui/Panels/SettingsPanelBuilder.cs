@@ -18,10 +18,10 @@ static class SettingsPanelBuilder
         var setup = root.AddComponent<PanelSetup>();
         var panel = UiKit.Panel(e, "SetupFrame", root.Transform, new Vector2(780, 640));
         UiKit.Label(e, "SetupTitle", panel.Transform, MenuTexts.Get("Settings"), new Vector2(700, 60), Theme.HeadingSize, color: Theme.Title,
-            anchor: new Vector2(0.5f, 0), position: new Vector2(0, 50));
-        UiKit.Rule(e, "SetupRule", panel.Transform, 620, new Vector2(0.5f, 0), new Vector2(0, 88));
+            anchor: new Vector2(0.5f, 0), position: new Vector2(0, 46));
+        UiKit.Rule(e, "SetupRule", panel.Transform, 620, new Vector2(0.5f, 0), new Vector2(0, 118));
 
-        var rows = UiKit.VStack(e, "SetupRows", panel.Transform, 10, new Vector2(0.5f, 0.5f), new Vector2(0, 0));
+        var rows = UiKit.VStack(e, "SetupRows", panel.Transform, 10, new Vector2(0.5f, 0.5f), new Vector2(0, 8));
         var r = rows.Transform;
         Stepper(e, r, "RowSensitivity", "TextTitleSens", "", "TextSensitivity", setup.SensMinus, setup.SensPlus, "SensMinus", "SensPlus");
         Stepper(e, r, "RowVolume", "LabelVolume", MenuTexts.Get("Volume"), "TextVolume", setup.VolumeDown, setup.VolumeUp, "VolumeDown", "VolumeUp");
@@ -41,11 +41,12 @@ static class SettingsPanelBuilder
         return root;
     }
 
+    // Positions inside a row are left edges: the pieces are anchored at the row's left middle.
     static GameObject Row(Engine e, Transform parent, string name, string labelName, string label)
     {
         var row = UiKit.Group(e, name, parent, new Vector2(RowWidth, RowHeight));
         UiKit.Label(e, labelName, row.Transform, label, new Vector2(LabelWidth, RowHeight), Theme.BodySize, TextAnchor.MiddleLeft,
-            anchor: new Vector2(0, 0.5f), position: new Vector2(LabelWidth / 2, 0)).Wrap = false;
+            anchor: new Vector2(0, 0.5f)).Wrap = false;
         return row;
     }
 
@@ -53,13 +54,13 @@ static class SettingsPanelBuilder
         string downName, string upName)
     {
         var row = Row(e, parent, name, labelName, label);
-        float right = RowWidth;
-        UiKit.Button(e, upName, row.Transform, "+", up, new Vector2(StepSize, StepSize), 34, anchor: new Vector2(0, 0.5f),
-            position: new Vector2(right - StepSize / 2, 0));
-        UiKit.Label(e, valueName, row.Transform, "", new Vector2(ValueWidth, RowHeight), Theme.BodySize, anchor: new Vector2(0, 0.5f),
-            position: new Vector2(right - StepSize - ValueWidth / 2, 0)).Wrap = false;
-        UiKit.Button(e, downName, row.Transform, "−", down, new Vector2(StepSize, StepSize), 34, anchor: new Vector2(0, 0.5f),
-            position: new Vector2(right - StepSize * 1.5f - ValueWidth, 0));
+        var left = new Vector2(0, 0.5f);
+        UiKit.Button(e, downName, row.Transform, "−", down, new Vector2(StepSize, StepSize), 34, anchor: left,
+            position: new Vector2(RowWidth - StepSize * 2 - ValueWidth, 0));
+        UiKit.Label(e, valueName, row.Transform, "", new Vector2(ValueWidth, RowHeight), Theme.BodySize, anchor: left,
+            position: new Vector2(RowWidth - StepSize - ValueWidth, 0)).Wrap = false;
+        UiKit.Button(e, upName, row.Transform, "+", up, new Vector2(StepSize, StepSize), 34, anchor: left,
+            position: new Vector2(RowWidth - StepSize, 0));
     }
 
     static void Toggle(Engine e, Transform parent, string name, string labelName, string label, string buttonName, Action toggle)
@@ -67,6 +68,6 @@ static class SettingsPanelBuilder
         var row = Row(e, parent, name, labelName, label);
         float w = ValueWidth + StepSize * 2;
         UiKit.Button(e, buttonName, row.Transform, "", toggle, new Vector2(w, StepSize), anchor: new Vector2(0, 0.5f),
-            position: new Vector2(RowWidth - w / 2, 0));
+            position: new Vector2(RowWidth - w, 0));
     }
 }

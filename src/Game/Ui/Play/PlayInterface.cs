@@ -68,6 +68,9 @@ public static class PlayInterface
         up.GetComponent<Button>()!.AddListener(crouch.HumanUp);
 
         canvas.AddComponent<PlayKeys>();
+        canvas.AddComponent<TouchControls>();
+        DesktopHud.Build(e, root);
+        OldHouse.Game.Ui.Captions.Captions.Build(e, root);
         return canvas;
     }
 

@@ -14,10 +14,17 @@ public class DoorCode : DoorPanel
     public float Angle = 90f;
     public float AngleY;
 
+    protected override void Awake()
+    {
+        base.Awake();
+        HunterBlock.Mark(GameObject);
+    }
+
     protected override void Start()
     {
         base.Start();
         AngleY = placed.Y;
+        HunterBlock.Shut(this, !Open);
     }
 
     public override void TakeObject() => OpenClose();
@@ -28,6 +35,7 @@ public class DoorCode : DoorPanel
         if (VariblesGlobal.CODEnumberGenerateOpen != Unlocked) return;
         grabHand();
         Open = placed.FlipY(GameObject, Open, AngleY, Angle);
+        HunterBlock.Shut(this, !Open);
         WorldFx.SoundAt(this, "Sound/SoundDoor2", Transform.Position);
     }
 }

@@ -17,10 +17,17 @@ public class DoorReshetka : DoorPanel
     public float Angle = -80f;
     public float AngleX;
 
+    protected override void Awake()
+    {
+        base.Awake();
+        HunterBlock.Mark(GameObject);
+    }
+
     protected override void Start()
     {
         base.Start();
         AngleX = placed.X;
+        HunterBlock.Shut(this, !Open);
     }
 
     protected override void OnMouseDown() => DoorPress.NeedsTool(this, InReach(), Tool, "Text20");
@@ -41,6 +48,7 @@ public class DoorReshetka : DoorPanel
         });
         var box = GetComponent<BoxCollider>();
         if (box != null) box.Enabled = false;
+        HunterBlock.Shut(this, false);
         WorldFx.SoundAt(this, "Sound/OpenMetal", Transform.Position);
     }
 }

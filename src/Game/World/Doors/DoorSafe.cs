@@ -16,10 +16,17 @@ public class DoorSafe : DoorPanel
     public float Angle = 90f;
     public float AngleY;
 
+    protected override void Awake()
+    {
+        base.Awake();
+        HunterBlock.Mark(GameObject);
+    }
+
     protected override void Start()
     {
         base.Start();
         AngleY = placed.Y;
+        HunterBlock.Shut(this, !Open);
     }
 
     protected override void OnMouseDown() => DoorPress.NeedsTool(this, InReach(), Tool, "Text12");
@@ -31,6 +38,7 @@ public class DoorSafe : DoorPanel
     {
         grabHand();
         Open = placed.FlipY(GameObject, Open, AngleY, Angle, shiftX: Shift);
+        HunterBlock.Shut(this, !Open);
         WorldFx.SoundAt(this, "Sound/safeclick", Transform.Position);
     }
 }

@@ -12,6 +12,12 @@ public class ActionBochka : GrabToolObstacle
     protected virtual string Debris => "BochkaEmu";
     protected virtual Vector3 DebrisOffset => new(1.5f, 0.6f, 1.5f);
 
+    protected override void Awake()
+    {
+        base.Awake();
+        HunterBlock.Mark(GameObject);
+    }
+
     protected override float Reach => 5f;
     protected override bool HandFits() => ObstaclePress.Holding("Axe");
     protected override string? RefusalKey => "Text18";
@@ -37,6 +43,12 @@ public class ActionBox : ActionBochka
 /// <summary>A weak wall section broken with the hammer; always heard by grandma.</summary>
 public class WallBreak : ToolObstacle
 {
+    protected override void Awake()
+    {
+        base.Awake();
+        HunterBlock.Mark(GameObject);
+    }
+
     protected override float Reach => 5f;
     protected override bool HandFits() => ObstaclePress.Holding("Molotok");
     protected override string? RefusalKey => "Text15";

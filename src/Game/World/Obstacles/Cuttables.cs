@@ -28,6 +28,12 @@ public class Wood : ToolObstacle
 {
     public GameObject? gm_wood;
 
+    protected override void Awake()
+    {
+        base.Awake();
+        HunterBlock.Mark(GameObject);
+    }
+
     protected override float Reach => 8f;
     protected override bool HandFits() => ObstaclePress.Holding("Saw");
     protected override string? RefusalKey => "Text8";

@@ -16,6 +16,14 @@ public abstract class ScrewBase : ToolObstacle
     public const float DoorPush = 100f;
 
     protected override float Reach => 3f;
+
+    /// <summary>The panel a set holds blocks the hunters while it is screwed on.</summary>
+    protected override void Start()
+    {
+        base.Start();
+        var panel = Find(Panel);
+        if (panel != null) HunterBlock.Mark(panel);
+    }
     protected override bool HandFits() => ObstaclePress.Holding("wrench01");
     protected override string? RefusalKey => "Text17";
 

@@ -59,6 +59,9 @@ public sealed class WorldPrefabs : IPrefabSource
         c.Add("VentLid", "obstacles", "a screwed vent lid (screwObject); position is its face",
             ctx => Turned(ctx, ObstacleModels.ScrewedPanel<screwObject>(ctx.Engine, ctx.Name, ctx.Position, ctx.Get<Vector2>("size"), ctx.Get<Material?>("material") ?? Metal)),
             P("size", typeof(Vector2), new Vector2(0.6f, 0.5f)), P("material", typeof(Material), null));
+        c.Add("VentLid2", "obstacles", "the second screwed lid set (screwObject2); position is its face",
+            ctx => Turned(ctx, ObstacleModels.ScrewedPanel<screwObject2>(ctx.Engine, ctx.Name, ctx.Position, ctx.Get<Vector2>("size"), ctx.Get<Material?>("material") ?? Metal)),
+            P("size", typeof(Vector2), new Vector2(0.6f, 0.5f)), P("material", typeof(Material), null));
         c.Add("ScrewedDoor", "obstacles", "a screwed-on door (screwObject3)",
             ctx => Turned(ctx, ObstacleModels.ScrewedPanel<screwObject3>(ctx.Engine, ctx.Name, ctx.Position, ctx.Get<Vector2>("size"), ctx.Get<Material?>("material") ?? RawWood)),
             P("size", typeof(Vector2), new Vector2(1.1f, 2.15f)), P("material", typeof(Material), null));
