@@ -54,7 +54,7 @@ public sealed partial class PlayerBot : IInputDevice
         // A level sets itself up in its first frame (the scatter, doors left open): look at it after that.
         var scene = engine.Scenes.ActiveScene;
         if (scene != lastScene) { lastScene = scene; sceneFrames = 0; }
-        if (++sceneFrames <= 2) return;
+        if (++sceneFrames <= 1) return;
         var goal = plan.Goals[index];
         double now = engine.Time.UnscaledTime;
         if (!begun) { Begin(engine, goal); begun = true; goalStart = now; sceneAtStart = engine.Scenes.ActiveScene.Name; }
