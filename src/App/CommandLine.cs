@@ -25,6 +25,8 @@ public sealed class AppOptions
     public string? ExportSounds { get; set; }
     /// <summary>Shared-state fields to set before the first scene ("BadEndNumber=1"), for trying a scene in a given state.</summary>
     public List<(string name, string value)> Sets { get; } = new();
+    /// <summary>Frame statistics as JSON at the end of a window run.</summary>
+    public string? PerfReport { get; set; }
     /// <summary>Plays with random input from this seed (soak runs).</summary>
     public int? Monkey { get; set; }
     public string? Bot { get; set; }
@@ -61,6 +63,7 @@ public static class CommandLine
           --seed N             seed every random draw of the game
           --export-sounds DIR  write every sound of the game as a WAV file into DIR and exit
           --set FIELD=VALUE    set a field of the shared game state before the first scene (repeatable)
+          --perf-report FILE   write frame statistics (median, p99, time per phase, draws, triangles, allocation) as JSON at the end
           --monkey SEED        play with random keys, mouse, clicks, touches and pad input (soak runs)
           --bot PLAN           let the bot play a plan (a name or a file); exit 0 when done, 3 on a failed goal
           --shots-every SECONDS DIR   save a screenshot into DIR every SECONDS of game time (window only)
@@ -140,6 +143,12 @@ public static class CommandLine
                         int at = v.IndexOf('=');
                         if (at <= 0) { err = $"--set: \"{v}\" is not FIELD=VALUE"; return null; }
                         o.Sets.Add((v[..at], v[(at + 1)..]));
+                        break;
+                    }
+                    case "--perf-report":
+                    {
+                        var v = Need("a file"); if (v == null) return null;
+                        o.PerfReport = v;
                         break;
                     }
                     case "--monkey":

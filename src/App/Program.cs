@@ -53,6 +53,7 @@ public static class Program
         if (!options.Headless) OldHouse.Game.Ui.Menus.StartFlow.WarmUp();
         var log = new ConsoleLog();
         var services = Services.ForDesktop(options.DataDir, log);
+        if (options.Monkey != null) { services.Links = new NoLinkOpener(log); services.Http = new OfflineHttp(); }
         var engine = new Engine.Engine(services);
         OldHouse.Physics.PhysicsWorld.Install(engine);
         OldHouse.Physics.Navigation.NavigationWorld.Install(engine);
@@ -129,7 +130,7 @@ public static class Program
                 Frames = options.Frames, ScreenshotPath = options.Screenshot, FixedDt = options.FixedDt,
                 Input = script, Device = player, DumpStatePath = options.DumpState,
                 MapPath = options.Map, Map = MapOf,
-                ShotsEvery = options.ShotsEvery, ShotsDir = options.ShotsDir,
+                ShotsEvery = options.ShotsEvery, ShotsDir = options.ShotsDir, PerfReportPath = options.PerfReport,
             });
         }
         if (bot == null || code == 1) return code;

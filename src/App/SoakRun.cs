@@ -17,7 +17,9 @@ public static class SoakRun
         GameState.ResetAllForTests();
         var dataFolder = Path.Combine(Path.GetTempPath(), "oldhouse-soak-" + Guid.NewGuid().ToString("N")[..8]);
         var log = new MemoryLog();
-        var services = new Services { Log = log, Language = new FixedLanguage("English"), DataFolder = dataFolder };
+        // A monkey presses "rate us" and "privacy" too: nothing may leave the machine.
+        var services = new Services { Log = log, Language = new FixedLanguage("English"), DataFolder = dataFolder,
+            Http = new OfflineHttp(), Links = new NoLinkOpener(log) };
         var engine = new OldHouse.Engine.Engine(services);
         PhysicsWorld.Install(engine);
         NavigationWorld.Install(engine);

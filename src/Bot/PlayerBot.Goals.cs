@@ -205,7 +205,8 @@ public sealed partial class PlayerBot
     int codePresses;
 
     /// <summary>
-    /// Reads the code where the player would, on the text object the goal names, and types it on
+    /// Reads the code where the player would, on the text object the goal names (or, with no name,
+    /// the code the level drew, as the tablet shows it), and types it on
     /// the keypad's keys ("CODE1" ... "CODE0"); reached when the code lock is open. The keypad keeps
     /// the last four digits, so a key hit by mistake is simply typed over: each press continues the
     /// longest start of the code that the keypad's digits end with.
@@ -214,7 +215,8 @@ public sealed partial class PlayerBot
     {
         if (codeDigits == null)
         {
-            var text = engine.Find(goal.Target)?.GetComponent<Text3D>()?.Text;
+            // Without a name, the code the level drew (the one the tablet shows).
+            var text = goal.Target.Length == 0 ? VariblesGlobal.CODEnumberGenerate : engine.Find(goal.Target)?.GetComponent<Text3D>()?.Text;
             if (text == null) return (false, $"{Reasons.NotFound}: no text \"{goal.Target}\" to read the code from");
             if (text.Length == 0 || !text.All(char.IsAsciiDigit)) return (false, $"{Reasons.NothingHappened} (\"{goal.Target}\" reads \"{text}\", not a code)");
             codeDigits = text;
@@ -278,7 +280,6 @@ public sealed partial class PlayerBot
     }
 
     Vector2 tapAt;
-
     static bool IsUnder(GameObject hit, GameObject target)
     {
         for (var t = hit.Transform; t != null; t = t.Parent) if (t.GameObject == target) return true;

@@ -76,6 +76,7 @@ public static class Solver
             {
                 case Door d: if (d.Open) continue; needs = d.Lock ? [d.LockNameKey] : []; break;
                 case ToolObstacle or GrabToolObstacle: needs = ToolOf(rule); break;
+                case DoorCode: needs = []; break;     // wants the code on a keypad in reach, below
                 case DoorPanel: needs = null; break;
                 default: continue;
             }
@@ -139,6 +140,7 @@ public static class Solver
         string held = VariblesGlobal.SelectObject ?? "";
         var corners = new List<Vector3>();
         var openSet = new HashSet<GameObject>();
+        bool codeTyped = VariblesGlobal.CODEnumberGenerateOpen == DoorCode.Unlocked;
 
         while (true)
         {
@@ -151,6 +153,7 @@ public static class Solver
             {
                 if (openSet.Contains(b.Obj) || forbidden.Contains(b) || b.Needs == null) continue;
                 if (!InReach(surface, feet, b.Obj, b.Rule, corners)) continue;
+                if (b.Rule is DoorCode && !codeTyped && !KeypadInReach(engine, surface, feet, corners)) continue;
                 tool = b.Needs.Length == 0 || b.Needs.Contains(held) ? held
                     : b.Needs.FirstOrDefault(i => places.TryGetValue(i, out var at) && ItemInReach(surface, feet, at, corners));
                 if (tool == null) continue;
@@ -166,6 +169,7 @@ public static class Solver
                 held = tool!;
                 places.Remove(held);
             }
+            if (next.Rule is DoorCode && !codeTyped) { goals.Add("code"); codeTyped = true; }
             goals.Add("use " + next.Name);
             openSet.Add(next.Obj);
             opened.Add(next);
@@ -184,6 +188,16 @@ public static class Solver
         s = PlayerSurface.Bake(engine, c => { for (var t = c.GameObject.Transform; t != null; t = t.Parent) if (open.Contains(t.GameObject)) return true; return false; });
         bakes[key] = s;
         return s;
+    }
+
+    /// <summary>Every key of the level's code on a keypad the player can reach.</summary>
+    static bool KeypadInReach(Engine.Engine engine, WalkableSurface s, Vector3 feet, List<Vector3> corners)
+    {
+        var code = VariblesGlobal.CODEnumberGenerate ?? "";
+        if (code.Length == 0) return false;
+        foreach (var d in code.Distinct())
+            if (engine.Find("CODE" + d) is not { } key || key.GetComponent<CODE>() is not { } rule || !InReach(s, feet, key, rule, corners)) return false;
+        return true;
     }
 
     static bool InReach(WalkableSurface s, Vector3 feet, GameObject obj, Touchable rule, List<Vector3> corners)

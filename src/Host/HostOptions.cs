@@ -23,6 +23,8 @@ public sealed class HostOptions
     public float ShotsEvery { get; set; }
     public string? ShotsDir { get; set; }
     public string? DumpStatePath { get; set; }
+    /// <summary>Writes frame statistics as JSON here when the run ends (--perf-report).</summary>
+    public string? PerfReportPath { get; set; }
     public bool Audio { get; set; } = true;
     public string Title { get; set; } = "OldHouse";
     /// <summary>Called after each presented frame with its real duration in seconds (benchmarks).</summary>

@@ -20,15 +20,16 @@ public class PlanTests
             drop
             scene final
             click ButtonStart
+            code
             """, out var error);
         Assert.Null(error);
         Assert.Equal(
             [GoalKind.Take, GoalKind.Use, GoalKind.Press, GoalKind.Wait, GoalKind.Goto, GoalKind.Hide, GoalKind.Unhide,
-             GoalKind.Drink, GoalKind.Crouch, GoalKind.Climb, GoalKind.Drop, GoalKind.Scene, GoalKind.Click],
+             GoalKind.Drink, GoalKind.Crouch, GoalKind.Climb, GoalKind.Drop, GoalKind.Scene, GoalKind.Click, GoalKind.Code],
             plan!.Goals.Select(g => g.Kind));
         Assert.Equal(("doorGreen", 3), (plan.Goals[1].Target, plan.Goals[1].Line));
         Assert.Equal(2.5f, plan.Goals[3].Seconds);
-        Assert.Equal("final", plan.Goals[^2].Target);
+        Assert.Equal("final", plan.Goals[^3].Target);
     }
 
     [Fact]

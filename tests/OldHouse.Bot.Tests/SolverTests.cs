@@ -36,6 +36,19 @@ public class SolverTests : BotTest
         Assert.Equal(["take gm_KeyGreen", "use doorGreen", "goto WorkshopSpot"], s.Goals);
     }
 
+    [Fact]
+    public void ACodedDoorWantsTheCodeTypedOnTheKeypadFirst()
+    {
+        Load("worldroom");
+        Create("BehindTheCodedDoor", new Vector3(4.1f, 0, 19.5f));
+        var s = Solver.Solve(Engine, "BehindTheCodedDoor");
+        Assert.True(s.Solved, s.Impossible);
+        Assert.Equal(["code", "use doorCode", "goto BehindTheCodedDoor"], s.Goals);
+        // The bot types it and opens the door (the spot itself is gone with the reload).
+        var bot = Play("worldroom", PlanOf(string.Join("\n", s.Goals.Take(2))));
+        Assert.True(bot.Succeeded, Describe(bot));
+    }
+
     [Theory]
     [InlineData("key inside", "doorGreen needs KeyGreen, which lies behind doorGreen itself")]
     [InlineData("no hammer", "CrackedWall needs Molotok, which is not in the level")]

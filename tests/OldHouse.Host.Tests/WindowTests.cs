@@ -98,6 +98,25 @@ public class WindowTests : IDisposable
     }
 
     [WindowFact]
+    public void A_frame_report_gives_times_per_phase_draws_and_allocation()
+    {
+        var report = Path.Combine(dir, "perf.json");
+        var (code, _, stderr) = AppProcess.Run("--scene", "sandbox", "--frames", "60", "--perf-report", report, "--data-dir", dir);
+        Assert.True(code == 0, stderr);
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(report));
+        var r = doc.RootElement;
+        Assert.Equal("sandbox", r.GetProperty("scene").GetString());
+        Assert.Equal(60 - OldHouse.Host.PerfReport.WarmUp, r.GetProperty("frames").GetInt32());
+        double median = r.GetProperty("medianMs").GetDouble(), p99 = r.GetProperty("p99Ms").GetDouble();
+        Assert.True(median > 0 && p99 >= median, $"median {median}, p99 {p99}");
+        var phases = r.GetProperty("gameThreadMs");
+        foreach (var p in new[] { "input", "step", "drawSubmission", "waitingOnGpu" }) Assert.True(phases.GetProperty(p).GetDouble() >= 0);
+        Assert.True(r.GetProperty("drawsPerFrame").GetDouble() > 0);
+        Assert.True(r.GetProperty("trianglesPerFrame").GetDouble() > 0);
+        Assert.True(r.GetProperty("allocatedBytesPerFrame").GetDouble() >= 0);
+    }
+
+    [WindowFact]
     public void EveryRoomOpensAndDrawsWithoutErrors()
     {
         foreach (var scene in new[] { "enemyroom", "testroom", "worldroom", "gallery" })
@@ -189,5 +208,18 @@ public class WindowTests : IDisposable
         var files = Directory.GetFiles(shots, "shot-*.png").Order().ToArray();
         Assert.True(files.Length >= 4, $"{files.Length} screenshots");
         Assert.EndsWith("shot-0000.png", files[0]);
+    }
+
+    [WindowFact]
+    public void TheBotPlaysTheSameRunInTheWindowAndWithoutOne()
+    {
+        string Dump(string name, params string[] extra)
+        {
+            var path = Path.Combine(dir, name);
+            var (code, _, stderr) = AppProcess.Run([.. extra, "--scene", "gatehouse", "--bot", "escape", "--seed", "2", "--fixed-dt", "0.02", "--dump-state", path, "--data-dir", dir]);
+            Assert.True(code == 0, stderr);
+            return File.ReadAllText(path);
+        }
+        Assert.Equal(Dump("window.json"), Dump("headless.json", "--headless"));
     }
 }

@@ -97,3 +97,22 @@ public sealed class FakeHttp : IHttp
         pending.Clear();
     }
 }
+
+/// <summary>No network: every request fails on the next frame (soak runs, where nothing may leave the machine).</summary>
+public sealed class OfflineHttp : IHttp
+{
+    readonly List<WebRequest> pending = new();
+
+    public WebRequest Get(string url)
+    {
+        var r = new WebRequest(url);
+        pending.Add(r);
+        return r;
+    }
+
+    public void Pump()
+    {
+        foreach (var r in pending) { r.Error = "offline"; r.IsDone = true; }
+        pending.Clear();
+    }
+}

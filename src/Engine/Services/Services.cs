@@ -70,6 +70,18 @@ public sealed class SystemLinkOpener(ILog log) : ILinkOpener
     }
 }
 
+/// <summary>Opens nothing and says so: for runs where no browser may start (a monkey mashing "rate us").</summary>
+public sealed class NoLinkOpener(ILog log) : ILinkOpener
+{
+    public List<string> Asked { get; } = new();
+    public bool Open(string url)
+    {
+        Asked.Add(url);
+        log.Info($"link not opened in this run: \"{LinkPolicy.Describe(url)}\"");
+        return false;
+    }
+}
+
 public static class LinkPolicy
 {
     /// <summary>The address to hand the opener, or null if it must not be opened. Store links map to the store's web page.</summary>

@@ -47,6 +47,9 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
     public float Grain { get; set; } = 0.03f;
     /// <summary>Draw calls issued for the last frame's world.</summary>
     public int DrawCalls { get; private set; }
+    /// <summary>Every draw call and triangle since the window opened, over all views (the frame report takes differences).</summary>
+    public long TotalDrawCalls { get; private set; }
+    public long TotalTriangles { get; private set; }
 
     public SceneRenderer(Engine.Engine engine, GpuResources gpu, LitShader shader, FontLibrary fonts)
     {
@@ -144,6 +147,8 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
                 if (b.Mesh.Indices.Length == 0 || !Visible(b.Center, b.Radius)) continue;
                 Raylib.DrawMesh(gpu.Mesh(b.Mesh), depthMaterial, Matrix4x4.Identity);
                 DrawCalls++;
+                TotalDrawCalls++;
+                TotalTriangles += b.Mesh.Indices.Length / 3;
             }
             Rlgl.ColorMask(true, true, true, true);
         }
@@ -250,6 +255,8 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
         Raylib.DrawMesh(g, material, GpuResources.ToRaylib(world));
         if (m.DoubleSided) Rlgl.EnableBackfaceCulling();
         DrawCalls++;
+        TotalDrawCalls++;
+        TotalTriangles += mesh.Indices.Length / 3;
     }
 
     /// <summary>Draws an engine mesh straight through raylib with the lighting shader (benchmark floor).</summary>

@@ -73,6 +73,7 @@ public static class GameWindow
             double last = clock.Elapsed.TotalSeconds;
             double nextShot = 0;
             int shotCount = 0;
+            var perf = o.PerfReportPath != null ? new PerfReport() : null;
             for (int frame = 0; o.Frames <= 0 || frame < o.Frames; frame++)
             {
                 if (Raylib.WindowShouldClose() || engine.Services.App.QuitRequested) break;
@@ -91,6 +92,7 @@ public static class GameWindow
                 }
                 UpdateScreen(engine);
 
+                perf?.BeginFrame(renderer.TotalDrawCalls, renderer.TotalTriangles);
                 play.ReadInput(engine, player);
                 if (controls.LockChanged && player == devices)
                 {
@@ -100,7 +102,9 @@ public static class GameWindow
 
                 float dt = o.FixedDt ?? Raylib.GetFrameTime();
                 navView.Update(engine);
+                perf?.Mark(PerfReport.Phase.Input);
                 engine.Step(dt);
+                perf?.Mark(PerfReport.Phase.Step);
 
                 ui.Prepare();
                 fonts.Refresh();
@@ -116,8 +120,11 @@ public static class GameWindow
                     Screenshot(Path.Combine(o.ShotsDir, $"shot-{shotCount++:D4}.png"), log);
                     nextShot += o.ShotsEvery;
                 }
+                perf?.Mark(PerfReport.Phase.Draw);
                 Raylib.EndDrawing();
+                perf?.Mark(PerfReport.Phase.Present);
                 sound.Update();
+                perf?.EndFrame(renderer.TotalDrawCalls, renderer.TotalTriangles);
 
                 double now = clock.Elapsed.TotalSeconds;
                 o.FrameTimer?.Invoke(now - last);
@@ -136,6 +143,7 @@ public static class GameWindow
             }
             o.AfterRun?.Invoke(new WindowContext { Renderer = renderer, Gpu = gpu, Engine = engine });
             if (shotOk == false) code = 1;
+            if (perf != null && !perf.Write(o.PerfReportPath!, engine.Scenes.ActiveScene.Name, engine.Screen.Width, engine.Screen.Height, log)) code = 1;
             if (o.DumpStatePath != null && !StateDump.Write(engine, o.DumpStatePath)) code = 1;
         }
         finally

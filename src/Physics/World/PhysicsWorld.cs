@@ -41,6 +41,8 @@ public sealed partial class PhysicsWorld : IEngineSystem, IPointerRaycaster
         this.engine = engine;
         world = new World();
         world.Gravity = new Vector3(0, -9.81f, 0);
+        // Contacts solved in a repeatable order: a replay or a bot run must play the same in every process.
+        world.SolveMode = SolveMode.Deterministic;
         world.BroadPhaseFilter = new PairFilter(this);
         InitQueries();
     }

@@ -58,6 +58,8 @@ public class Game2SceneTests : Game2Level
         Assert.DoesNotContain(Log.Lines, l => l.level >= LogLevel.Warn && !l.message.Contains("audio"));
         Assert.Matches("^[0-9]{4}$", Engine.Find("textcode")!.GetComponent<Text3D>()!.Text);
         Assert.Equal(VariblesGlobal.CODEnumberGenerate, Engine.Find("textcode")!.GetComponent<Text3D>()!.Text);
+        // Past the fog nothing is drawn.
+        Assert.Equal(70f, Engine.Find("FirstPersonCharacter")!.GetComponent<Camera>()!.Far);
     }
 
     [Fact]
@@ -108,12 +110,12 @@ public class Game2HuntersTests : Game2Level
         bool heels = false;
         Assert.True(Host.RunUntil(() =>
         {
-            if (Vector3.Distance(dog.Transform.Position, pa.Transform.Position) < 6f && Vector3.Distance(pa.Transform.Position, new Vector3(-26, 0, 8)) > 8f) heels = true;
+            if (Vector3.Distance(dog.Transform.Position, pa.Transform.Position) < 6f && Vector3.Distance(pa.Transform.Position, new Vector3(7, 0, 18)) > 8f) heels = true;
             return VariblesGlobal.game2_PosGrandPA == 1;
         }, 5000), $"grandpa at {pa.Transform.Position}");
         Assert.True(heels, "the dog walked with the grandpa");
         Assert.Null(Engine.Find("game2PaTrigger"));
-        var places = new[] { new Vector3(18, 0, 20.2f), new Vector3(6, 0, 9) };
+        var places = new[] { new Vector3(23.4f, 0, 21.4f), new Vector3(8, 0, 12) };
         var seen = new HashSet<int>();
         Host.RunUntil(() =>
         {

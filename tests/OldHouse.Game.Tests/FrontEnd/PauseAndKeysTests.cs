@@ -73,7 +73,9 @@ public class PauseAndKeysTests : FrontEndTest
         Assert.Equal("ButtonExit", nav.Focus!.GameObject.Name);
         Tap(Key.Down); Tap(Key.Up);   // the privacy button in the corner below, and back
         Assert.Equal("ButtonExit", nav.Focus!.GameObject.Name);
-        Tap(Key.Down); Tap(Key.Up); Tap(Key.Up); Tap(Key.Up); Tap(Key.Up); Tap(Key.Up);
+        // Up the column, one button a press, back to the top.
+        var column = Engine.Find("MenuButtons")!.Transform;
+        for (int i = 1; i < column.ChildCount; i++) Tap(Key.Up);
         Assert.Equal("ButtonStart", nav.Focus!.GameObject.Name);
         Tap(Key.Tab);
         Assert.NotEqual("ButtonStart", nav.Focus!.GameObject.Name);

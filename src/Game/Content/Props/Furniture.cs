@@ -59,17 +59,17 @@ public static class Furniture
             // A worn bear on the pillow, one eye missing.
             var bear = Color.Hex(0x8a6a48);
             var at = new Vector3(0.1f, top + 0.3f, hz - 0.32f);
-            s.Ball(Cloth, at, new(0.09f, 0.11f, 0.07f), bear);
-            s.Ball(Cloth, at + new Vector3(0, 0.15f, 0), new(0.07f), bear);
-            foreach (float x in new[] { -0.05f, 0.05f }) s.Ball(Cloth, at + new Vector3(x, 0.21f, 0), new(0.025f), bear);
-            s.Ball(Painted, at + new Vector3(-0.025f, 0.16f, -0.065f), new(0.01f), Tints.Soot);
-            s.Ball(Cloth, at + new Vector3(0, 0.13f, -0.06f), new(0.03f, 0.022f, 0.02f), Tints.Cream);
+            s.Ball(Cloth, at, new(0.09f, 0.11f, 0.07f), bear, segments: 8, rings: 6);
+            s.Ball(Cloth, at + new Vector3(0, 0.15f, 0), new(0.07f), bear, segments: 8, rings: 6);
+            foreach (float x in new[] { -0.05f, 0.05f }) s.Ball(Cloth, at + new Vector3(x, 0.21f, 0), new(0.025f), bear, segments: 6, rings: 4);
+            s.Ball(Painted, at + new Vector3(-0.025f, 0.16f, -0.065f), new(0.01f), Tints.Soot, segments: 6, rings: 4);
+            s.Ball(Cloth, at + new Vector3(0, 0.13f, -0.06f), new(0.03f, 0.022f, 0.02f), Tints.Cream, segments: 6, rings: 4);
         }
         return s.Solid(new(0, top / 2 + 0.1f, 0), new(w + 0.08f, top + 0.2f, len)).Build();
     }
 
     /// <summary>Camera inside the wardrobe, looking out through the crack between its doors.</summary>
-    public static readonly Vector3 WardrobeEye = new(0, 1.55f, 0.05f);
+    public static readonly Vector3 WardrobeEye = new(0, 1.55f, -0.19f);
 
     public static PropModel Wardrobe(Color wood, float width)
     {
@@ -88,7 +88,7 @@ public static class Furniture
             foreach (float z in new[] { -d / 2 + 0.06f, d / 2 - 0.06f })
                 s.Ball(Wood, new(x, 0.03f, z), new(0.05f, 0.03f, 0.05f), dark);
         // Two doors with a dark crack between them, raised panels, knobs and a keyhole.
-        const float crack = 0.03f;
+        const float crack = 0.05f;
         float dw = (w - 0.06f - crack) / 2, dz = -d / 2 - 0.01f;
         foreach (float side in new[] { -1f, 1f })
         {
@@ -100,10 +100,15 @@ public static class Furniture
             foreach (float y in new[] { 0.35f, h - 0.25f })
                 s.Box(Metal, new(side * (w / 2 - 0.03f), y, dz - 0.005f), new(0.02f, 0.09f, 0.02f), Tints.Iron);      // hinges
         }
-        s.Box(Painted, new(0, h / 2, -d / 2 + 0.06f), new(w - 0.1f, h - 0.2f, 0.02f), Tints.Soot);                     // darkness inside
         s.Box(Metal, new(0.05f, 0.98f, dz - 0.02f), new(0.03f, 0.05f, 0.008f), Tints.Brass);                         // keyhole plate
         s.Box(Painted, new(0.05f, 0.975f, dz - 0.025f), new(0.006f, 0.02f, 0.004f), Tints.Soot);
         s.Rod(Metal, new(-w / 2 + 0.05f, 1.85f, 0.02f), new(w / 2 - 0.05f, 1.85f, 0.02f), 0.012f, Tints.Chrome);     // rail inside
+        // Coats hanging on it, dark shapes at the hider's shoulders.
+        foreach (float x in new[] { -w / 2 + 0.18f, w / 2 - 0.2f })
+        {
+            s.Rod(Metal, new(x, 1.85f, 0.02f), new(x, 1.78f, 0.02f), 0.005f, Tints.Iron, 4);
+            s.Box(Cloth, new(x, 1.3f, 0.05f), new(0.3f, 0.95f, 0.12f), x < 0 ? Color.Hex(0x2a2a30) : Color.Hex(0x3a2a24), new(0, 0, x < 0 ? 3 : -2));
+        }
         return s.Solid(new(0, h / 2 + 0.05f, 0), new(w + 0.04f, h + 0.1f, d + 0.04f)).Build();
     }
 

@@ -184,9 +184,10 @@ public static class Nature
     public static PropModel Path(float width, float length, Color tint)
     {
         var s = new Shape("path");
-        s.Box(Ground, new(0, 0.006f, 0), new(width, 0.012f, length), tint);
-        s.Box(Ground, new(-width * 0.28f, 0.014f, 0), new(width * 0.22f, 0.004f, length), Shade(tint, 0.8f));
-        s.Box(Ground, new(width * 0.28f, 0.014f, 0), new(width * 0.22f, 0.004f, length), Shade(tint, 0.8f));
+        // From z = 0 along +z, as the other runs.
+        s.Box(Ground, new(0, 0.006f, length / 2), new(width, 0.012f, length), tint);
+        s.Box(Ground, new(-width * 0.28f, 0.014f, length / 2), new(width * 0.22f, 0.004f, length), Shade(tint, 0.8f));
+        s.Box(Ground, new(width * 0.28f, 0.014f, length / 2), new(width * 0.22f, 0.004f, length), Shade(tint, 0.8f));
         return s.Build();
     }
 

@@ -11,7 +11,7 @@ namespace OldHouse.Game.Content.Props;
 /// </summary>
 public static class PropGallery
 {
-    public static readonly string[] Views = ["props", "bedroom", "kitchen", "parlour", "lamps", "yard", "doors"];
+    public static readonly string[] Views = ["props", "bedroom", "kitchen", "parlour", "hide", "lamps", "yard", "river", "doors"];
 
     public static GameObject Build(OldHouse.Engine.Engine e, string view)
     {
@@ -20,7 +20,7 @@ public static class PropGallery
         return view switch
         {
             "lamps" => Lamps(e, root, rs),
-            "yard" => Grounds(e, root, rs),
+            "yard" or "river" => Grounds(e, root, rs, view),
             "doors" => Doors(e, root, rs),
             _ => Rooms(e, root, rs, view),
         };
@@ -97,10 +97,17 @@ public static class PropGallery
         {
             "bedroom" => (new Vector3(-4.6f, 1.9f, -3.2f), new Vector3(-4.6f, 0.8f, 1.2f)),
             "kitchen" => (new Vector3(-1.4f, 1.7f, -4.2f), new Vector3(-1.4f, 0.8f, -0.8f)),
+            "hide" => (new Vector3(-4.6f, 1.9f, -3.2f), new Vector3(-4.6f, 0.8f, 1.2f)),
             "parlour" => (new Vector3(4.4f, 1.8f, -3.6f), new Vector3(4.6f, 0.8f, 0.8f)),
             _ => (new Vector3(0, 3.4f, -8.5f), new Vector3(0, 0.6f, 0.2f)),
         };
         Camera(e, root, at, look, view == "props" ? 62 : 66);
+        if (view == "hide")
+        {
+            // From inside the wardrobe facing the table: what a hiding player sees through the crack.
+            var wardrobe = PropCatalog.Place(e, "Armoire", "HideWardrobe", new Vector3(-4.8f, 0, -4f), 0, root.Transform);
+            root.AddComponent(new LookFromHiding { Hiding = wardrobe });
+        }
         return root;
     }
 
@@ -136,7 +143,7 @@ public static class PropGallery
         return root;
     }
 
-    static GameObject Grounds(OldHouse.Engine.Engine e, GameObject root, RenderSettings rs)
+    static GameObject Grounds(OldHouse.Engine.Engine e, GameObject root, RenderSettings rs, string view)
     {
         rs.Ambient = new Color(0.05f, 0.06f, 0.09f); rs.SkyLight = new Color(0.12f, 0.14f, 0.22f); rs.FogDensity = 0.03f;
         rs.FogColor = new Color(0.04f, 0.05f, 0.08f);
@@ -178,7 +185,20 @@ public static class PropGallery
         Place(e, root, "Canoe", 12f, 4.5f, 70);
         Place(e, root, "Jetty", 12f, 7f, 90, y: 0.3f);
         Place(e, root, "RopeBridge", 16f, 0.5f, 0, y: 0.6f);
-        Camera(e, root, new Vector3(1.5f, 2.6f, -6.5f), new Vector3(2f, 1.2f, 5f), 70);
+        if (view == "river") Camera(e, root, new Vector3(10.5f, 2.2f, -2.5f), new Vector3(14.5f, 0.4f, 4.5f), 66);
+        else Camera(e, root, new Vector3(1.5f, 2.6f, -6.5f), new Vector3(2f, 1.2f, 5f), 70);
         return root;
+    }
+}
+
+/// <summary>Gallery only: switches on a hiding place's own camera after it has switched it off at start.</summary>
+public sealed class LookFromHiding : Component
+{
+    public GameObject? Hiding { get; set; }
+    protected override void Update()
+    {
+        var cam = Hiding?.GetComponentInChildren<Camera>(true);
+        if (cam != null) { cam.Enabled = true; cam.Priority = 20; }
+        Enabled = false;
     }
 }

@@ -28,7 +28,7 @@ public static class PropKit
     /// <summary>Earth, gravel and paths laid over the grass.</summary>
     public static readonly Material Ground = Tex("prop ground", PropTextures.Dirt, 0.5f);
     /// <summary>Window panes, TV screens and mirrors: dark and a little blue, no light of their own.</summary>
-    public static readonly Material Glass = new("prop glass", Color.White) { };
+    public static readonly Material Glass = new("prop glass", Color.White);
 
     static readonly Dictionary<(Color, float), Material> glows = new();
 
@@ -43,13 +43,6 @@ public static class PropKit
             return m;
         }
     }
-
-    /// <summary>The materials a prop part may use, by name, for scene files and checks.</summary>
-    public static readonly IReadOnlyDictionary<string, Material> ByName = new Dictionary<string, Material>(StringComparer.Ordinal)
-    {
-        ["wood"] = Wood, ["boards"] = Boards, ["cloth"] = Cloth, ["metal"] = Metal, ["painted"] = Painted,
-        ["stone"] = Stone, ["bark"] = Bark, ["foliage"] = Foliage, ["ground"] = Ground, ["glass"] = Glass,
-    };
 }
 
 /// <summary>Tints the props share, chosen to stay apart from each other in lamp light.</summary>

@@ -132,7 +132,7 @@ public static class Yard
             {
                 float a = MathF.Tau * (i + (layer % 2) * 0.5f) / ring;
                 s.Lump(Stone, new(MathF.Sin(a) * 0.72f, 0.1f + layer * 0.19f, MathF.Cos(a) * 0.72f), new(0.17f, 0.1f, 0.11f),
-                    Shade(Tints.Granite, 0.75f + 0.06f * ((i + layer) % 4)), 100 + layer * 20 + i, 0.2f, new(0, a * MathX.Rad2Deg + 90, 0), 7, 5);
+                    Shade(Tints.Granite, 0.75f + 0.06f * ((i + layer) % 4)), 100 + layer * 20 + i, 0.2f, new(0, a * MathX.Rad2Deg + 90, 0), 6, 4);
             }
         s.Cyl(Painted, new(0, 0.7f, 0), 0.62f, 0.02f, Color.Hex(0x050506), segments: 16);     // the dark shaft
         s.Lathe(Stone, new(0, 0, 0), [(0.64f, 0.72f), (0.6f, 0.4f), (0.6f, 0.0f)], Shade(Tints.Granite, 0.5f), 16);

@@ -41,7 +41,7 @@ public sealed class LoadingCover : Component
     {
         var root = e.Create(ObjectName);
         root.AddComponent<RectTransform>().Stretch();
-        root.AddComponent<Image>().Color = new Color(0.01f, 0.008f, 0.01f, 0.97f);
+        root.AddComponent<Image>().Color = new Color(0.01f, 0.008f, 0.01f, 1f);
         UiKit.Label(e, "LoadTitle", root.Transform, MenuTexts.Get("Title"), new Vector2(900, 110), 72, color: Theme.Title with { A = 0.75f },
             anchor: new Vector2(0.5f, 0.42f));
         UiKit.Label(e, "LoadText", root.Transform, MenuTexts.Get("Loading"), new Vector2(600, 40), Theme.BodySize, color: Theme.InkDim,

@@ -54,15 +54,16 @@ public static class MenuScreens
             anchor: new Vector2(0.5f, 0), position: new Vector2(0, 208)).Wrap = false;
         UiKit.Rule(e, "TitleRule", c, 360, new Vector2(0.5f, 0), new Vector2(0, 240));
 
-        var list = UiKit.VStack(e, "MenuButtons", c, Theme.Spacing, new Vector2(0.5f, 0.62f));
-        var play = UiKit.Button(e, "ButtonStart", list.Transform, MenuTexts.Get("Play"), menu.PlayButton);
+        var list = UiKit.VStack(e, "MenuButtons", c, 12, new Vector2(0.5f, 0.655f));
+        var size = new Vector2(Theme.ButtonWidth, 56);
+        var play = UiKit.Button(e, "ButtonStart", list.Transform, MenuTexts.Get("Play"), menu.PlayButton, size);
         var setup = canvas.AddComponent<IcoSetup>();
-        UiKit.Button(e, "IcoSetup", list.Transform, "SETTINGS", setup.ShowSetup).Localize("Text26");
-        UiKit.Button(e, "ButtonAchievements", list.Transform, MenuTexts.Get("Achievements"), menu.ShowAchievementsPanel);
-        UiKit.Button(e, "ButtonLanguage", list.Transform, MenuTexts.Get("Language"), menu.ShowLanguagePanel);
+        UiKit.Button(e, "IcoSetup", list.Transform, "SETTINGS", setup.ShowSetup, size).Localize("Text26");
+        UiKit.Button(e, "ButtonAchievements", list.Transform, MenuTexts.Get("Achievements"), menu.ShowAchievementsPanel, size);
+        UiKit.Button(e, "ButtonLanguage", list.Transform, MenuTexts.Get("Language"), menu.ShowLanguagePanel, size);
         if (e.Scenes.Exists("infocharacter"))
-            UiKit.Button(e, "ButtonCharacters", list.Transform, MenuTexts.Get("Characters"), menu.infoCharacters);
-        UiKit.Button(e, "ButtonExit", list.Transform, "EXIT", menu.ExitApp).Localize("Text27");
+            UiKit.Button(e, "ButtonCharacters", list.Transform, MenuTexts.Get("Characters"), menu.infoCharacters, size);
+        UiKit.Button(e, "ButtonExit", list.Transform, "EXIT", menu.ExitApp, size).Localize("Text27");
         list.Layout();
         var nav = canvas.AddComponent<MenuNavigator>();
         nav.DefaultFocus = play.GetComponent<MenuButton>();
