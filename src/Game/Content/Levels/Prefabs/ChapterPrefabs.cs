@@ -57,30 +57,41 @@ public sealed class ChapterPrefabs : IPrefabSource
             go.AddComponent<Knockdown>();
             return go;
         });
-        c.Add("BoardBarrier", "obstacles", "an invisible wall over a floor hole that goes once the board lies across it (\"set_wood\" shown); size is the wall's",
+        c.Add("BoardBarrier", "obstacles", "makes the floor hole named by Hole a wall until the board lies across it (\"set_wood\" shown); size is the wall's",
             ctx =>
             {
                 var go = ctx.Create();
-                go.AddComponent(new BoxCollider(ctx.Get<Vector3>("size"), new Vector3(0, ctx.Get<Vector3>("size").Y / 2, 0)));
-                go.AddComponent<BoardBarrier>();
+                go.AddComponent<BoardBarrier>().Size = ctx.Get<Vector3>("size");
                 return go;
-            }, P("size", typeof(Vector3), new Vector3(1.2f, 2f, 1.2f)));
+            }, P("size", typeof(Vector3), new Vector3(1.2f, 2.3f, 1.2f)));
     }
 }
 
 /// <summary>
 /// Keeps the player from walking over the hole in the floor until the board is laid across it.
-/// The hole's own cover is solid (nobody falls in); this wall stands over it and is gone once
+/// The hole's own cover is solid (nobody falls in); this gives the hole a wall as high as a man,
+/// on the hole itself so that a press on it is a press on the hole, and takes it away once
 /// "set_wood" shows.
 /// </summary>
 public class BoardBarrier : Component
 {
+    /// <summary>The hole (its object with <see cref="World.ActionWood"/>).</summary>
+    public GameObject? Hole;
+    public Vector3 Size = new(1.2f, 2.3f, 1.2f);
     public GameObject? set_wood;
+    BoxCollider? wall;
 
-    protected override void Start() => set_wood = Engine.FindIncludingInactive("set_wood");
+    protected override void Start()
+    {
+        set_wood = Engine.FindIncludingInactive("set_wood");
+        if (Hole == null) { Engine.Log.Warn($"level: \"{Name}\" has no hole to stand over"); return; }
+        wall = Hole.AddComponent(new BoxCollider(Size, new Vector3(0, Size.Y / 2, 0)));
+    }
 
     protected override void Update()
     {
-        if (set_wood is { ActiveSelf: true }) GameObject.SetActive(false);
+        if (wall == null || set_wood is not { ActiveSelf: true }) return;
+        wall.Enabled = false;
+        Enabled = false;
     }
 }
