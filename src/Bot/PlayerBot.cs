@@ -64,7 +64,7 @@ public sealed partial class PlayerBot : IInputDevice
         if (goal.Kind is GoalKind.Use or GoalKind.Press && engine.Scenes.ActiveScene.Name != sceneAtStart) { Reach(engine, goal); return; }
         if (goal.Kind is GoalKind.Click or GoalKind.Wait && now - goalStart <= GoalSeconds)
         {
-            if (VariblesGlobal.tCanvasBlood == 1) { Fail(engine, goal, Reasons.Caught); return; }
+            if (VariblesGlobal.tCanvasBlood == 1) { Fail(engine, goal, body.Refresh(engine) ? $"{Reasons.Caught} at {Here()}" : Reasons.Caught); return; }
             // The menus have no player: these goals need none.
             if (Step(engine, raw, goal, now) is { } m) { if (m.reached) Reach(engine, goal); else Fail(engine, goal, m.reason); }
             return;
