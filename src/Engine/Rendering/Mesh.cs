@@ -17,6 +17,10 @@ public sealed class Mesh
     public Color[]? Colors { get; set; }
     public int[] Indices { get; set; }
     public int Version { get; set; }
+    /// <summary>Rewritten in place every frame (a skin): the host updates its buffers instead of uploading anew.</summary>
+    public bool Dynamic { get; set; }
+    /// <summary>Bounds to use instead of the vertices' (a skin's reach over all its poses).</summary>
+    public (Vector3 min, Vector3 max)? FixedBounds { get; set; }
 
     public Mesh(string name, Vector3[] vertices, Vector3[] normals, Vector2[] uvs, int[] indices, Color[]? colors = null)
     {
@@ -34,6 +38,7 @@ public sealed class Mesh
     {
         get
         {
+            if (FixedBounds is { } fixedBounds) return fixedBounds;
             if (Vertices.Length == 0) return (Vector3.Zero, Vector3.Zero);
             var min = Vertices[0]; var max = Vertices[0];
             foreach (var v in Vertices) { min = Vector3.Min(min, v); max = Vector3.Max(max, v); }

@@ -3,7 +3,8 @@ namespace OldHouse.Engine;
 /// <summary>
 /// Surface textures made in code, so rooms read as wood, wallpaper and plaster rather than flat
 /// colours, with nothing to ship. Every texture tiles seamlessly; each is made once on first use.
-/// Names: "wood", "wallpaper", "plaster", "tiles", "concrete", "grass", "bark", "water", "metal", "fabric".
+/// Names: "wood", "wallpaper", "plaster", "tiles", "concrete", "grass", "bark", "water", "metal", "fabric";
+/// and for figures, pale so their vertex colours show through: "cloth", "skin", "fur", "grain".
 /// </summary>
 public static class ProceduralTextures
 {
@@ -14,6 +15,7 @@ public static class ProceduralTextures
     {
         ["wood"] = Wood, ["wallpaper"] = Wallpaper, ["plaster"] = Plaster, ["tiles"] = Tiles, ["concrete"] = Concrete,
         ["grass"] = Grass, ["bark"] = Bark, ["water"] = Water, ["metal"] = Metal, ["fabric"] = Fabric,
+        ["cloth"] = Cloth, ["skin"] = SkinTexture, ["fur"] = Fur, ["grain"] = Grain,
     };
 
     public static IEnumerable<string> Names => makers.Keys;
@@ -190,5 +192,51 @@ public static class ProceduralTextures
         float dirt = 0.85f + 0.15f * Fbm(u, v, 4, 3, 101);
         var c = warp ? new Color(0.46f, 0.16f, 0.14f) : new Color(0.38f, 0.12f, 0.12f);
         return c * thread * dirt;
+    });
+
+    // ------------------------------------------------------------ figures: near white, tinted by the figure's colours
+
+    /// <summary>Worn wool cloth: a coarse twill, pilling and darker wear.</summary>
+    static Texture Cloth() => Make("cloth", (u, v) =>
+    {
+        const int threads = 48;
+        float twill = Frac((u + v) * threads);
+        float rib = 0.82f + 0.18f * MathF.Sin(twill * MathF.PI);
+        float pill = Fbm(u, v, 32, 2, 111);
+        float wear = Fbm(u, v, 3, 4, 113);
+        float c = rib * (0.86f + 0.14f * pill) * (0.8f + 0.25f * wear);
+        return new Color(c, c, c);
+    });
+
+    /// <summary>Old skin: pores, blotches, age spots and fine creases running across (u round the limb or face).</summary>
+    static Texture SkinTexture() => Make("skin", (u, v) =>
+    {
+        float pores = Fbm(u, v, 48, 2, 121);
+        float blotch = Fbm(u, v, 4, 3, 123);
+        float spots = MathF.Max(0, Fbm(u, v, 10, 2, 127) - 0.68f) * 3f;
+        float crease = Fbm(u, v, 6, 2, 129, 2);
+        float lines = MathF.Pow(MathF.Abs(MathF.Sin((v * 40 + crease * 2) * MathF.PI)), 12) * 0.07f * crease;
+        float k = (0.9f + 0.1f * pores) * (0.9f + 0.12f * blotch) - lines;
+        return new Color(k, k * (0.97f - 0.25f * spots), k * (0.95f - 0.35f * spots));
+    });
+
+    /// <summary>Short coarse fur: strands along v with darker roots and a lighter sheen.</summary>
+    static Texture Fur() => Make("fur", (u, v) =>
+    {
+        float strands = Fbm(u, v, 64, 2, 131, 6);
+        float clumps = Fbm(u, v, 8, 3, 137, 3);
+        float k = 0.55f + 0.45f * MathF.Pow(strands, 1.5f) * (0.7f + 0.5f * clumps);
+        return new Color(k, k, k);
+    });
+
+    /// <summary>Wood grain for a stick or a handle: long streaks along v, a knot or two.</summary>
+    static Texture Grain() => Make("grain", (u, v) =>
+    {
+        float streak = Fbm(u, v, 3, 4, 141, 1);
+        float lines = 0.5f + 0.5f * MathF.Sin((u * 14 + streak * 6) * MathF.PI);
+        float dx = Frac(u + 0.5f) - 0.5f, dy = Frac(v + 0.3f) - 0.5f;
+        float knot = MathF.Max(0, 1 - MathF.Sqrt(dx * dx * 40 + dy * dy * 10));
+        float k = (0.72f + 0.28f * lines) * (1 - 0.45f * knot);
+        return new Color(k, k * 0.96f, k * 0.92f);
     });
 }

@@ -9,6 +9,8 @@ public sealed class MeshRenderer : Component
     public Material? Material { get; set; }
     /// <summary>Set by the host when it has merged this renderer into a static batch.</summary>
     public bool Batched { get; set; }
+    /// <summary>Reshapes the mesh before each draw (a skinned figure); only called while on screen.</summary>
+    public IMeshDeformer? Deformer { get; set; }
     public MeshRenderer() { }
     public MeshRenderer(Mesh mesh, Material material) { Mesh = mesh; Material = material; }
 }

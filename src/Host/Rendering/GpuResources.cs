@@ -31,6 +31,12 @@ internal sealed unsafe class GpuResources : IDisposable
         if (meshes.TryGetValue(m, out var e))
         {
             if (e.version == m.Version) return e.gpu;
+            if (m.Dynamic && e.gpu.VertexCount == m.Vertices.Length && e.gpu.Indices != null)
+            {
+                Rewrite(e.gpu, m);
+                meshes[m] = (e.gpu, m.Version);
+                return e.gpu;
+            }
             Raylib.UnloadMesh(e.gpu);
         }
         var gpu = Upload(m);
@@ -89,6 +95,21 @@ internal sealed unsafe class GpuResources : IDisposable
         var gpu = UploadTexture(t);
         textures[t] = (gpu, t.Version);
         return gpu;
+    }
+
+    /// <summary>A skin moved in place: only positions and normals go up again, into the buffers it has.</summary>
+    static void Rewrite(Raylib_cs.Mesh gpu, OldHouse.Engine.Mesh m)
+    {
+        var pos = gpu.VerticesAs<Vector3>(); var nor = gpu.NormalsAs<Vector3>();
+        var v = m.Vertices; var n = m.Normals;
+        for (int k = 0; k < v.Length; k++)
+        {
+            pos[k] = new Vector3(v[k].X, v[k].Y, -v[k].Z);
+            nor[k] = new Vector3(n[k].X, n[k].Y, -n[k].Z);
+        }
+        int bytes = v.Length * sizeof(Vector3);
+        Raylib.UpdateMeshBuffer(gpu, 0, gpu.Vertices, bytes, 0);
+        Raylib.UpdateMeshBuffer(gpu, 2, gpu.Normals, bytes, 0);
     }
 
     /// <summary>Indexed when it fits raylib's 16-bit indices, else expanded to plain triangles.</summary>

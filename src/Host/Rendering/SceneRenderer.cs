@@ -183,6 +183,7 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
             var r = dynamic[i];
             if (r.Mesh == null || r.Material == null || !r.IsActiveAndEnabled || !Visible(r, out var c, out var rad) || !Seen(c, rad)) continue;
             if (r.Material.Transparent) { transparent.Add((r, Vector3.DistanceSquared(camPos, r.Transform.Position))); continue; }
+            r.Deformer?.Deform();
             UseLightsFor(c - new Vector3(rad), c + new Vector3(rad));
             DrawMesh(r.Mesh, r.Material, r.Transform.LocalToWorldMatrix);
         }

@@ -14,15 +14,17 @@ public static class FigureModels
 {
     static Vector3 V(float x, float y, float z) => new(x, y, z);
 
-    sealed record Look(string Key, float Size, float Stoop, Color Skin, Color Hair, Color Top, Color Sleeve, Color Legs, Color Shoes, bool Grandma);
-
-    static readonly Look GrandmaLook = new("grandma", 0.95f, 22f, OldSkin, GreyHair, Color.Hex(0x5a2a3a), Color.Hex(0x6b6256),
+    static readonly HumanBodies.Look GrandmaLook = new("grandma", 0.95f, 22f, OldSkin, GreyHair, Color.Hex(0x5a2a3a), Color.Hex(0x6b6256),
         Color.Hex(0x9a8878), Color.Hex(0x2a2220), true);
-    static readonly Look GrandpaLook = new("grandpa", 1.1f, 8f, Color.Hex(0xc29a86), GreyHair, Color.Hex(0x4a3a28), Color.Hex(0x4a3a28),
+    static readonly HumanBodies.Look GrandpaLook = new("grandpa", 1.1f, 8f, Color.Hex(0xc29a86), GreyHair, Color.Hex(0x4a3a28), Color.Hex(0x4a3a28),
         Color.Hex(0x33363a), Color.Hex(0x161414), false);
 
-    static readonly Material EyeGlow = ModelKit.Glow("eyes", Color.Hex(0xfff2c8), 0.9f);
+    static readonly Material EyeGlow = ModelKit.Glow("eyes", Color.Hex(0x9a8a60), 0.3f);
+    static readonly Material Glint = ModelKit.Glow("glint", Color.White, 2.2f);
     static readonly Material DogEyeGlow = ModelKit.Glow("dogEyes", Color.Hex(0xffb030), 1.2f);
+
+    /// <summary>Every pose a figure takes (standing, lying, lunging, the arm raised) fits in this box around its feet.</summary>
+    static readonly (Vector3, Vector3) HumanReach = (new Vector3(-2f, -0.3f, -2f), new Vector3(2f, 2.4f, 2f));
 
     /// <summary>The grandma, named as the scene wants her (her component finds nothing by this name).</summary>
     public static GameObject CreateGrandma(OldHouse.Engine.Engine engine, string name = "GrandMA", Transform? parent = null) => Human(engine, name, parent, GrandmaLook);
@@ -30,112 +32,36 @@ public static class FigureModels
     /// <summary>The grandpa; the dog looks for "GrandPA".</summary>
     public static GameObject CreateGrandpa(OldHouse.Engine.Engine engine, string name = "GrandPA", Transform? parent = null) => Human(engine, name, parent, GrandpaLook);
 
-    static GameObject Human(OldHouse.Engine.Engine e, string name, Transform? parent, Look k)
+    static GameObject Human(OldHouse.Engine.Engine e, string name, Transform? parent, HumanBodies.Look k)
     {
         float s = k.Size;
-        string key = "figure/" + k.Key + "/";
         var root = ModelKit.Joint(e, name, parent, Vector3.Zero);
         var body = ModelKit.Joint(e, "Body", root.Transform, Vector3.Zero);
-        var hips = ModelKit.Show(e, "Hips", ModelKit.Cached(key + "hips", () => HipsMesh(k)), body.Transform, V(0, 0.86f * s, 0));
-        var spine = ModelKit.Show(e, "Spine", ModelKit.Cached(key + "torso", () => TorsoMesh(k)), hips.Transform, V(0, 0.03f * s, 0), V(k.Stoop, 0, 0));
+        var hips = ModelKit.Joint(e, "Hips", body.Transform, V(0, 0.86f * s, 0));
+        var spine = ModelKit.Joint(e, "Spine", hips.Transform, V(0, 0.03f * s, 0), V(k.Stoop, 0, 0));
         var neck = ModelKit.Joint(e, "Neck", spine.Transform, V(0, 0.5f * s, 0), V(-k.Stoop * 0.7f, 0, 0));
-        var head = ModelKit.Show(e, "Head", ModelKit.Cached(key + "head", () => HeadMesh(k)), neck.Transform, V(0, 0.04f * s, 0));
-        ModelKit.Show(e, "Eyes", ModelKit.Cached(key + "eyes", () => new Parts("eyes")
-            .Ball(V(-0.033f * s, 0.125f * s, 0.09f * s), 0.009f * s, Color.White).Ball(V(0.033f * s, 0.125f * s, 0.09f * s), 0.009f * s, Color.White).ToMesh()),
-            head.Transform, material: EyeGlow);
-        var upper = ModelKit.Cached(key + "upperArm", () => new Parts("upperArm").Ball(V(0, 0, 0), 0.05f * s, k.Sleeve)
-            .Rod(V(0, 0, 0), V(0, -0.28f * s, 0), 0.043f * s, k.Sleeve).ToMesh());
-        var lower = ModelKit.Cached(key + "forearm", () => new Parts("forearm").Rod(V(0, 0, 0), V(0, -0.22f * s, 0), 0.038f * s, k.Sleeve)
-            .Rod(V(0, -0.2f * s, 0), V(0, -0.24f * s, 0), 0.026f * s, k.Skin).Ball(V(0, -0.29f * s, 0.005f * s), new Vector3(0.032f, 0.055f, 0.022f) * s, k.Skin).ToMesh());
-        Transform elbowR = null!;
+        var head = ModelKit.Joint(e, "Head", neck.Transform, V(0, 0.04f * s, 0));
+        ModelKit.Joint(e, "Jaw", head.Transform, V(0, 0.075f * s, 0.02f * s));
         foreach (var (side, x) in new[] { ("L", -1f), ("R", 1f) })
         {
-            var shoulder = ModelKit.Show(e, "Shoulder" + side, upper, spine.Transform, V(x * 0.19f * s, 0.46f * s, 0), V(-8, 0, x * 6));
-            var elbow = ModelKit.Show(e, "Elbow" + side, lower, shoulder.Transform, V(0, -0.28f * s, 0), V(-15, 0, 0));
-            if (x > 0) elbowR = elbow.Transform;
-            var hip = ModelKit.Show(e, "Hip" + side, ModelKit.Cached(key + "thigh", () => new Parts("thigh")
-                .Rod(V(0, 0, 0), V(0, -0.42f * s, 0), 0.062f * s, k.Legs).ToMesh()), hips.Transform, V(x * 0.085f * s, 0, 0));
-            ModelKit.Show(e, "Knee" + side, ModelKit.Cached(key + "shin", () => new Parts("shin")
-                .Rod(V(0, 0, 0), V(0, -0.38f * s, 0), 0.048f * s, k.Grandma ? Color.Hex(0xb8a090) : k.Legs)
-                .Box(V(0, -0.405f * s, 0.045f * s), V(0.095f, 0.05f, 0.24f) * s, k.Shoes).ToMesh()), hip.Transform, V(0, -0.42f * s, 0));
+            var shoulder = ModelKit.Joint(e, "Shoulder" + side, spine.Transform, V(x * 0.19f * s, 0.46f * s, 0), V(-8, 0, x * 6));
+            var elbow = ModelKit.Joint(e, "Elbow" + side, shoulder.Transform, V(0, -0.28f * s, 0), V(-15, 0, 0));
+            if (x > 0 && !k.Grandma) ModelKit.Joint(e, "Cane", elbow.Transform, V(0, -0.29f * s, 0.01f), V(-10, 0, 0));
+            var hip = ModelKit.Joint(e, "Hip" + side, hips.Transform, V(x * 0.085f * s, 0, 0));
+            ModelKit.Joint(e, "Knee" + side, hip.Transform, V(0, -0.42f * s, 0));
         }
-        if (!k.Grandma)
-            ModelKit.Show(e, "Cane", ModelKit.Cached(key + "cane", CaneMesh), elbowR, V(0, -0.29f * s, 0.01f), V(-10, 0, 0));
+        FigureRig.Dress(e, root, "figure/" + k.Key, s, HumanReach, f => HumanBodies.Build(f, k));
+        // Eyes deep in their sockets, faintly lit, each with a wet glint.
+        ModelKit.Show(e, "Eyes", ModelKit.Cached("figure/" + k.Key + "/eyes", () => new Parts("eyes")
+            .Ball(V(-HumanHeads.EyeX * s, HumanHeads.EyeY * s, 0.077f * s), 0.0105f * s, Color.White)
+            .Ball(V(HumanHeads.EyeX * s, HumanHeads.EyeY * s, 0.077f * s), 0.0105f * s, Color.White).ToMesh()), head.Transform, material: EyeGlow);
+        ModelKit.Show(e, "Glint", ModelKit.Cached("figure/" + k.Key + "/glint", () => new Parts("glint")
+            .Ball(V((-HumanHeads.EyeX + 0.004f) * s, (HumanHeads.EyeY + 0.004f) * s, 0.09f * s), 0.0028f * s, Color.White)
+            .Ball(V((HumanHeads.EyeX + 0.004f) * s, (HumanHeads.EyeY + 0.004f) * s, 0.09f * s), 0.0028f * s, Color.White).ToMesh()), head.Transform, material: Glint);
         root.AddComponent<Animator>();
         root.AddComponent(new HumanPoser { Stoop = k.Stoop, Size = s, Vigour = k.Grandma ? 0.75f : 1f, StrideLength = k.Grandma ? 0.95f : 1.35f, DefaultSpeed = k.Grandma ? 1f : 1.3f });
         return root;
     }
-
-    static Mesh HipsMesh(Look k)
-    {
-        float s = k.Size;
-        var p = new Parts("hips").Ball(V(0, 0, 0), new Vector3(0.16f, 0.1f, 0.11f) * s, k.Grandma ? k.Top : k.Legs);
-        if (k.Grandma)
-        {
-            // Skirt to below the knee, and an apron in front.
-            p.Cone(V(0, -0.22f * s, 0), 0.28f * s, 0.17f * s, 0.5f * s, k.Top, default, 12);
-            p.Box(V(0, -0.24f * s, 0.232f * s), V(0.26f, 0.42f, 0.012f) * s, Color.Hex(0xb8b0a0), V(-12, 0, 0));
-            p.Box(V(0, 0.01f * s, 0.0f), V(0.34f, 0.035f, 0.24f) * s, Color.Hex(0xb8b0a0));
-        }
-        else
-        {
-            // Coat tails to the knee, a belt.
-            p.Cone(V(0, -0.24f * s, 0), 0.25f * s, 0.18f * s, 0.5f * s, k.Top, default, 12);
-            p.Cyl(V(0, 0.02f * s, 0), 0.175f * s, 0.04f * s, Color.Hex(0x1e1a16), default, true);
-        }
-        return p.ToMesh();
-    }
-
-    static Mesh TorsoMesh(Look k)
-    {
-        float s = k.Size;
-        var p = new Parts("torso").Ball(V(0, 0.26f * s, 0), new Vector3(0.17f, 0.28f, 0.12f) * s, k.Top);
-        if (k.Grandma)
-            p.Ball(V(0, 0.42f * s, -0.01f * s), new Vector3(0.21f, 0.12f, 0.145f) * s, k.Sleeve)   // shawl
-             .Box(V(0, 0.36f * s, 0.12f * s), V(0.05f, 0.05f, 0.02f) * s, Brass);                 // brooch
-        else
-        {
-            p.Ball(V(0, 0.44f * s, 0), new Vector3(0.22f, 0.1f, 0.14f) * s, k.Top);                // shoulders of the coat
-            p.Box(V(0, 0.44f * s, 0.1f * s), V(0.09f, 0.12f, 0.04f) * s, Color.Hex(0x8a8070), V(-15, 0, 0));   // shirt at the collar
-            for (int i = 0; i < 4; i++) p.Ball(V(0.03f * s, (0.08f + i * 0.09f) * s, 0.118f * s), 0.012f * s, Color.Hex(0x1e1a16));
-        }
-        return p.ToMesh();
-    }
-
-    static Mesh HeadMesh(Look k)
-    {
-        float s = k.Size;
-        var dark = Color.Hex(0x1a1010);
-        var p = new Parts("head").Ball(V(0, 0.11f * s, 0), new Vector3(0.09f, 0.115f, 0.1f) * s, k.Skin)
-            .Ball(V(0, 0.1f * s, 0.098f * s), new Vector3(0.017f, 0.024f, 0.02f) * s, k.Skin)
-            .Ball(V(-0.09f * s, 0.11f * s, 0), new Vector3(0.015f, 0.028f, 0.02f) * s, k.Skin).Ball(V(0.09f * s, 0.11f * s, 0), new Vector3(0.015f, 0.028f, 0.02f) * s, k.Skin)
-            .Ball(V(-0.033f * s, 0.125f * s, 0.08f * s), 0.018f * s, dark).Ball(V(0.033f * s, 0.125f * s, 0.08f * s), 0.018f * s, dark)
-            .Box(V(0, 0.05f * s, 0.092f * s), V(0.045f, 0.009f, 0.01f) * s, Color.Hex(0x4a2020));
-        if (k.Grandma)
-        {
-            p.Ball(V(0, 0.16f * s, -0.02f * s), new Vector3(0.097f, 0.085f, 0.1f) * s, k.Hair)
-             .Ball(V(0, 0.2f * s, -0.1f * s), 0.047f * s, k.Hair)
-             .Ball(V(-0.075f * s, 0.11f * s, -0.035f * s), 0.04f * s, k.Hair).Ball(V(0.075f * s, 0.11f * s, -0.035f * s), 0.04f * s, k.Hair);
-            // Round spectacles.
-            foreach (float x in new[] { -0.034f, 0.034f })
-                p.Cyl(V(x * s, 0.125f * s, 0.095f * s), 0.021f * s, 0.004f * s, Brass, V(90, 0, 0));
-        }
-        else
-        {
-            p.Ball(V(0, 0.1f * s, -0.035f * s), new Vector3(0.096f, 0.06f, 0.09f) * s, k.Hair)
-             .Ball(V(0, 0.035f * s, 0.055f * s), new Vector3(0.07f, 0.065f, 0.055f) * s, k.Hair)
-             .Box(V(0, 0.07f * s, 0.1f * s), V(0.07f, 0.014f, 0.02f) * s, k.Hair)
-             .Box(V(-0.033f * s, 0.148f * s, 0.092f * s), V(0.035f, 0.012f, 0.012f) * s, k.Hair).Box(V(0.033f * s, 0.148f * s, 0.092f * s), V(0.035f, 0.012f, 0.012f) * s, k.Hair);
-            p.Cyl(V(0, 0.2f * s, -0.005f * s), 0.1f * s, 0.045f * s, Color.Hex(0x34322e), default, true)
-             .Box(V(0, 0.185f * s, 0.095f * s), V(0.17f, 0.012f, 0.08f) * s, Color.Hex(0x2a2826), V(-10, 0, 0));
-        }
-        return p.ToMesh();
-    }
-
-    /// <summary>Grandpa's heavy walking stick, held in the fist and reaching the floor; overhead it is a club.</summary>
-    static Mesh CaneMesh() => new Parts("cane").Rod(V(0, 0.06f, 0), V(0, -0.78f, 0), 0.022f, DarkWood)
-        .Rod(V(0, 0.06f, 0), V(0, 0.1f, 0.05f), 0.024f, DarkWood).Rod(V(0, 0.1f, 0.05f), V(0, 0.07f, 0.11f), 0.024f, DarkWood)
-        .Cyl(V(0, -0.77f, 0), 0.026f, 0.03f, Rubber).Cyl(V(0, -0.45f, 0), 0.027f, 0.05f, Color.Hex(0x2a1a10)).ToMesh();
 
     /// <summary>The big dog: a black-and-tan mastiff, shoulder height about 0.75.</summary>
     public static GameObject CreateDog(OldHouse.Engine.Engine e, string name = "DogGrandPa", Transform? parent = null)

@@ -17,14 +17,17 @@ public abstract class FigurePoser : Component
     Transform?[] joints = [];
     Quaternion[] rest = [];
     Vector3 restBody;
-    Vector3[] current = [];
+    Vector3[] current = [], velocity = [];
     /// <summary>Joint angles (degrees, on top of the rest pose) the clip asks for this frame.</summary>
     protected Vector3[] Target = [];
     /// <summary>Offset of the whole body from its rest place (lying down, lunging).</summary>
     protected Vector3 BodyOffset;
     Vector3 bodyCurrent, lastPosition;
     bool seen;
-    float measured;
+    float measured, lastYaw;
+
+    /// <summary>How fast the figure is turning, degrees per second (eased): the head leads into a turn, the body follows.</summary>
+    protected float TurnRate { get; private set; }
 
     /// <summary>The clip now shown ("" before the first frame).</summary>
     public string Clip { get; private set; } = "";
@@ -44,6 +47,11 @@ public abstract class FigurePoser : Component
     protected abstract string ChooseClip(Animator animator);
     protected abstract void Pose(string clip);
     protected virtual float Sharpness(string clip) => 10f;
+    /// <summary>
+    /// Joints that swing on a spring instead of easing (ears, a tail's tip, a cane in the fist):
+    /// their natural frequency in hertz, 0 for none. They overshoot and settle, lagging the body.
+    /// </summary>
+    protected virtual float Spring(int joint) => 0f;
 
     /// <summary>The pace walking is shown at, metres per second.</summary>
     public float Pace
@@ -69,6 +77,7 @@ public abstract class FigurePoser : Component
         joints = new Transform?[names.Length];
         rest = new Quaternion[names.Length];
         current = new Vector3[names.Length];
+        velocity = new Vector3[names.Length];
         Target = new Vector3[names.Length];
         for (int i = 0; i < names.Length; i++)
         {
@@ -87,7 +96,14 @@ public abstract class FigurePoser : Component
             var d = pos - lastPosition; d.Y = 0;
             measured += (d.Length() / dt - measured) * MathF.Min(1, dt * 6);
         }
-        lastPosition = pos; seen = true;
+        lastPosition = pos;
+        float yaw = MathX.ToEuler(Transform.Rotation).Y;
+        if (seen && dt > 0)
+        {
+            float rate = MathX.WrapSigned(yaw - lastYaw) / dt;
+            TurnRate += (Math.Clamp(rate, -400, 400) - TurnRate) * MathF.Min(1, dt * 8);
+        }
+        lastYaw = yaw; seen = true;
 
         string clip = animator != null ? ChooseClip(animator) : "idle";
         if (clip != Clip) { Clip = clip; ClipTime = 0; }
@@ -100,7 +116,14 @@ public abstract class FigurePoser : Component
         float k = 1f - MathF.Exp(-dt * Sharpness(clip));
         for (int i = 0; i < joints.Length; i++)
         {
-            current[i] += (Target[i] - current[i]) * k;
+            float hz = Spring(i);
+            if (hz > 0 && dt > 0)
+            {
+                float w = MathF.Tau * hz;
+                velocity[i] += ((Target[i] - current[i]) * (w * w) - velocity[i] * (2 * 0.3f * w)) * dt;
+                current[i] += velocity[i] * dt;
+            }
+            else current[i] += (Target[i] - current[i]) * k;
             var j = joints[i];
             if (j != null) j.LocalRotation = rest[i] * MathX.FromEuler(current[i]);
         }
@@ -119,8 +142,8 @@ public abstract class FigurePoser : Component
 public sealed class HumanPoser : FigurePoser
 {
     const int Body = 0, Hips = 1, Spine = 2, Neck = 3, Head = 4, ShoulderL = 5, ElbowL = 6, ShoulderR = 7, ElbowR = 8,
-        HipL = 9, KneeL = 10, HipR = 11, KneeR = 12;
-    static readonly string[] names = ["Body", "Hips", "Spine", "Neck", "Head", "ShoulderL", "ElbowL", "ShoulderR", "ElbowR", "HipL", "KneeL", "HipR", "KneeR"];
+        HipL = 9, KneeL = 10, HipR = 11, KneeR = 12, Jaw = 13, Cane = 14;
+    static readonly string[] names = ["Body", "Hips", "Spine", "Neck", "Head", "ShoulderL", "ElbowL", "ShoulderR", "ElbowR", "HipL", "KneeL", "HipR", "KneeR", "Jaw", "Cane"];
     static readonly string[] clips = ["die", "attack", "search", "walk", "idle"];
     protected override string[] JointNames => names;
 
@@ -138,10 +161,24 @@ public sealed class HumanPoser : FigurePoser
     }
 
     protected override float Sharpness(string clip) => clip switch { "attack" => 30f, "die" => 7f, _ => 10f };
+    protected override float Spring(int joint) => joint == Cane && Clip != "attack" ? 2.2f : 0f;
 
     protected override void Pose(string clip)
     {
         float breathe = MathF.Sin(Clock * MathF.Tau / 3.5f);
+        // The mouth hangs a little open, working as if muttering.
+        Target[Jaw] = new(5 + 3 * MathF.Max(0, MathF.Sin(Clock * 2.3f) * MathF.Sin(Clock * 0.7f)), 0, 0);
+        Pose2(clip, breathe);
+        if (clip != "die")
+        {
+            // Into a turn the eyes and head go first, the shoulders after, the hips last.
+            float lead = Math.Clamp(TurnRate * 0.22f, -45, 45);
+            Target[Head] += new Vector3(0, lead, 0); Target[Neck] += new Vector3(0, lead * 0.35f, 0); Target[Spine] += new Vector3(0, lead * 0.15f, 0);
+        }
+    }
+
+    void Pose2(string clip, float breathe)
+    {
         switch (clip)
         {
             case "walk": Walk(); break;
@@ -177,6 +214,9 @@ public sealed class HumanPoser : FigurePoser
         Target[ShoulderL] = new(0.7f * a * s, 0, -3); Target[ShoulderR] = new(-0.7f * a * s, 0, 3);
         Target[ElbowL] = new(-15 - 8 * (1 + s), 0, 0); Target[ElbowR] = new(-15 - 8 * (1 - s), 0, 0);
         Target[Hips] = new(0, 4 * s, 3 * s); Target[Spine] = new(3, -6 * s, 0); Target[Head] = new(0, 4 * s, 0);
+        // The cane: swung forward with the arm, then planted; while the arm goes back it stays upright on the floor.
+        float arm = -0.7f * a * s - 15 - 8 * (1 - s);
+        Target[Cane] = new(-arm * (s < 0 ? 0.9f : 0.4f) - 10 * MathF.Max(0, c), 0, 0);
         BodyOffset = new Vector3(0, -0.012f * Size * (1 - MathF.Cos(2 * Phase)), 0);
     }
 
@@ -193,6 +233,10 @@ public sealed class HumanPoser : FigurePoser
         Target[ShoulderL] = new(-45 * up, 0, -10); Target[ElbowL] = new(-35 * up, 0, 0);
         Target[HipL] = new(-15 * up, 0, 0); Target[KneeL] = new(10 * up, 0, 0); Target[HipR] = new(10 * up, 0, 0); Target[KneeR] = new(15 * up, 0, 0);
         Target[Head] = new(-10 * up + 15 * blow, 0, 0);
+        // Teeth bared through the wind-up, a shout with the blow.
+        Target[Jaw] = new(14 * up + 12 * blow - 10 * settle, 0, 0);
+        // The cane raised as a club: swung back over the shoulder, then whipped through.
+        Target[Cane] = new(40 * up - 50 * blow, 0, 0);
     }
 }
 

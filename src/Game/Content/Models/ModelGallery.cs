@@ -10,8 +10,11 @@ namespace OldHouse.Game.Content;
 /// </summary>
 public static class ModelGallery
 {
-    /// <summary>What the gallery camera looks at: "all" (the default), "figures", "hands" or "items".</summary>
-    public static readonly string[] Views = ["all", "figures", "hands", "items"];
+    /// <summary>
+    /// What the gallery camera looks at: "all" (the default), "figures", "hands" or "items"; close
+    /// up "grandma", "grandpa" or "dog"; or "dim", the three ten metres off in a dim room.
+    /// </summary>
+    public static readonly string[] Views = ["all", "figures", "hands", "items", "grandma", "grandpa", "dog", "dim"];
 
     /// <summary>Builds the gallery into the engine's active scene; returns its root.</summary>
     public static GameObject Build(OldHouse.Engine.Engine engine, string view = "all")
@@ -81,8 +84,18 @@ public static class ModelGallery
             "figures" => (new Vector3(-1.3f, 1.3f, -3.2f), new Vector3(-1.3f, 0.8f, 0)),
             "hands" => (new Vector3(3.5f, 1.35f, -2.2f), new Vector3(3.5f, 1.0f, 0)),
             "items" => (new Vector3(-0.3f, 2.6f, -6.2f), new Vector3(-0.3f, 0, -3.2f)),
+            "grandma" => (new Vector3(-2.75f, 1.42f, -0.85f), new Vector3(-2.95f, 1.2f, 0)),
+            "grandpa" => (new Vector3(-1.3f, 1.7f, -1.0f), new Vector3(-1.45f, 1.45f, 0)),
+            "dog" => (new Vector3(-0.5f, 0.95f, -1.1f), new Vector3(0.15f, 0.6f, 0)),
+            "dim" => (new Vector3(-1.3f, 1.6f, -10.2f), new Vector3(-1.3f, 0.9f, 0)),
             _ => (new Vector3(0.8f, 2.6f, -7.5f), new Vector3(0.8f, 0.6f, -1f)),
         };
+        if (view == "dim")
+        {
+            // Night in the house: little ambient light, one weak lamp behind the camera's line.
+            rs.Ambient = new Color(0.05f, 0.05f, 0.065f); rs.FogDensity = 0.04f;
+            foreach (var l in root.GetComponentsInChildren<Light>(true)) l.Intensity *= 0.35f;
+        }
         var cam = ModelKit.Joint(engine, "GalleryCamera", root.Transform, pos);
         cam.Transform.LookAt(look);
         cam.AddComponent(new Camera { FieldOfView = 55, Priority = 10 });
