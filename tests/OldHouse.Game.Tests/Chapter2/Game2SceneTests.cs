@@ -166,3 +166,34 @@ public class Final2SceneTests : EngineTest
         Assert.True(Engine.Find("Panel2")!.ActiveSelf);
     }
 }
+
+/// <summary>The bridge's missing planks in the real scene: a walk into the gap ends on the trail in, no death counted.</summary>
+public class Game2BridgeTests : Game2Level
+{
+    public Game2BridgeTests() : base(0) { }
+
+    [Fact]
+    public void WalkingIntoTheGapPutsThePlayerBackOnTheTrailWithoutADeath()
+    {
+        Input.SetKey(Key.Space, true);          // past the intro
+        Tick();
+        Input.SetKey(Key.Space, false);
+        var player = Engine.Find("FPSController")!;
+        var cc = player.GetComponent<CharacterController>()!;
+        cc.Enabled = false;
+        player.Transform.Position = new Vector3(32.4f, 0.95f, 6f);   // on the west span, a metre short of the gap
+        cc.Enabled = true;
+        var spawn = Engine.Find("SpawnPoint")!.Transform.Position;
+        bool back = Host.RunUntil(() =>
+        {
+            if (Vector3.Distance(player.Transform.Position, spawn) < 0.5f) return true;
+            cc.Move(new Vector3(2.5f, 0, 0) * Time.DeltaTime);
+            return false;
+        }, 300);
+        Assert.True(back, $"the player is at {player.Transform.Position}");
+        Assert.Equal(0, VariblesGlobal.Death);
+        Assert.False(Engine.FindIncludingInactive("set_wood")!.ActiveSelf);   // the board was never laid
+    }
+
+    OldHouse.Engine.Time Time => Engine.Time;
+}
