@@ -86,7 +86,7 @@ public static class ModelGallery
             "items" => (new Vector3(-0.3f, 2.6f, -6.2f), new Vector3(-0.3f, 0, -3.2f)),
             "grandma" => (new Vector3(-2.75f, 1.42f, -0.85f), new Vector3(-2.95f, 1.2f, 0)),
             "grandpa" => (new Vector3(-1.3f, 1.7f, -1.0f), new Vector3(-1.45f, 1.45f, 0)),
-            "dog" => (new Vector3(-0.5f, 0.95f, -1.1f), new Vector3(0.15f, 0.6f, 0)),
+            "dog" => (new Vector3(-1.2f, 0.95f, -1.6f), new Vector3(-0.25f, 0.6f, -0.25f)),
             "dim" => (new Vector3(-1.3f, 1.6f, -10.2f), new Vector3(-1.3f, 0.9f, 0)),
             _ => (new Vector3(0.8f, 2.6f, -7.5f), new Vector3(0.8f, 0.6f, -1f)),
         };
