@@ -153,7 +153,7 @@ static class DogBody
 
     static void Toes(FigureRig f, string bone, Vector3 at)
     {
-        var toe = MeshFactory.Sphere(0.5f, 8, 5);
+        var toe = MeshFactory.Sphere(0.5f, 6, 4);
         var claw = MeshFactory.Lathe([new(0.005f, 0), new(0.003f, 0.01f), new(0.0005f, 0.016f)], 6);
         for (int i = 0; i < 4; i++)
         {

@@ -43,7 +43,7 @@ public static class HandModels
         radii[^1] *= 0.45f;
         var m = MeshFactory.Loft(path, radii, 8, nailUp);
         into.Add(m, Matrix4x4.Identity);
-        if (nail) into.Add(MeshFactory.Sphere(0.5f, 8, 4), Matrix4x4.CreateScale(0.013f, 0.004f, 0.015f) * Matrix4x4.CreateFromQuaternion(Parts.FromUp(nailUp)) * Matrix4x4.CreateTranslation(nailAt), Nail);
+        if (nail) into.Add(MeshFactory.Sphere(0.5f, 6, 4), Matrix4x4.CreateScale(0.013f, 0.004f, 0.015f) * Matrix4x4.CreateFromQuaternion(Parts.FromUp(nailUp)) * Matrix4x4.CreateTranslation(nailAt), Nail);
         return m;
     }
 
