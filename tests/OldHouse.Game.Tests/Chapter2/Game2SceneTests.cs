@@ -58,6 +58,8 @@ public class Game2SceneTests : Game2Level
         Assert.DoesNotContain(Log.Lines, l => l.level >= LogLevel.Warn && !l.message.Contains("audio"));
         Assert.Matches("^[0-9]{4}$", Engine.Find("textcode")!.GetComponent<Text3D>()!.Text);
         Assert.Equal(VariblesGlobal.CODEnumberGenerate, Engine.Find("textcode")!.GetComponent<Text3D>()!.Text);
+        // Past the fog nothing is drawn.
+        Assert.Equal(70f, Engine.Find("FirstPersonCharacter")!.GetComponent<Camera>()!.Far);
     }
 
     [Fact]
@@ -108,12 +110,12 @@ public class Game2HuntersTests : Game2Level
         bool heels = false;
         Assert.True(Host.RunUntil(() =>
         {
-            if (Vector3.Distance(dog.Transform.Position, pa.Transform.Position) < 6f && Vector3.Distance(pa.Transform.Position, new Vector3(-26, 0, 8)) > 8f) heels = true;
+            if (Vector3.Distance(dog.Transform.Position, pa.Transform.Position) < 6f && Vector3.Distance(pa.Transform.Position, new Vector3(7, 0, 18)) > 8f) heels = true;
             return VariblesGlobal.game2_PosGrandPA == 1;
         }, 5000), $"grandpa at {pa.Transform.Position}");
         Assert.True(heels, "the dog walked with the grandpa");
         Assert.Null(Engine.Find("game2PaTrigger"));
-        var places = new[] { new Vector3(18, 0, 20.2f), new Vector3(6, 0, 9) };
+        var places = new[] { new Vector3(23.4f, 0, 21.4f), new Vector3(8, 0, 12) };
         var seen = new HashSet<int>();
         Host.RunUntil(() =>
         {
@@ -163,4 +165,35 @@ public class Final2SceneTests : EngineTest
         RunFor(10);
         Assert.True(Engine.Find("Panel2")!.ActiveSelf);
     }
+}
+
+/// <summary>The bridge's missing planks in the real scene: a walk into the gap ends on the trail in, no death counted.</summary>
+public class Game2BridgeTests : Game2Level
+{
+    public Game2BridgeTests() : base(0) { }
+
+    [Fact]
+    public void WalkingIntoTheGapPutsThePlayerBackOnTheTrailWithoutADeath()
+    {
+        Input.SetKey(Key.Space, true);          // past the intro
+        Tick();
+        Input.SetKey(Key.Space, false);
+        var player = Engine.Find("FPSController")!;
+        var cc = player.GetComponent<CharacterController>()!;
+        cc.Enabled = false;
+        player.Transform.Position = new Vector3(32.4f, 0.95f, 6f);   // on the west span, a metre short of the gap
+        cc.Enabled = true;
+        var spawn = Engine.Find("SpawnPoint")!.Transform.Position;
+        bool back = Host.RunUntil(() =>
+        {
+            if (Vector3.Distance(player.Transform.Position, spawn) < 0.5f) return true;
+            cc.Move(new Vector3(2.5f, 0, 0) * Time.DeltaTime);
+            return false;
+        }, 300);
+        Assert.True(back, $"the player is at {player.Transform.Position}");
+        Assert.Equal(0, VariblesGlobal.Death);
+        Assert.False(Engine.FindIncludingInactive("set_wood")!.ActiveSelf);   // the board was never laid
+    }
+
+    OldHouse.Engine.Time Time => Engine.Time;
 }

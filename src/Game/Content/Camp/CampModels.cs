@@ -109,7 +109,8 @@ public static class CampModels
     public static Mesh MistSheet(float length, float depth) => ModelKit.Cached($"camp mist {length} {depth}", () =>
         MeshFactory.Plane(length, depth, "mist"));
 
-    public static readonly Material Mist = new("mist", new Color(0.62f, 0.68f, 0.76f, 0.11f)) { Transparent = true, Unlit = true, DoubleSided = true };
+    // Lit, so the fog takes it with distance like everything else; faint, so it never reads as a floor.
+    public static readonly Material Mist = new("mist", new Color(0.55f, 0.6f, 0.68f, 0.07f)) { Transparent = true, DoubleSided = true };
 
     /// <summary>The dog's kennel: plank walls, a pitched roof, a dark doorway towards -z.</summary>
     public static Mesh Kennel() => ModelKit.Cached("camp kennel", () =>

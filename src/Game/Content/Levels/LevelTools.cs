@@ -104,6 +104,8 @@ public sealed class LevelTools : Component
 
     void PutPlayerBack(Scene scene)
     {
+        // Still flying over the new scene: its player waits too.
+        if (Flying) SetPlayerControl(false);
         if (keep is not { } k) return;
         keep = null;
         var player = Find("FPSController");

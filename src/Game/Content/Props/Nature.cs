@@ -29,10 +29,10 @@ public static class Nature
             float radius = height * (0.3f - 0.24f * t) * R(rnd, 0.85f, 1.1f);
             float tall = height * 0.22f;
             float twist = R(rnd, 0, 6.28f);
-            int teeth = 7;
+            int teeth = 6;
             s.Lathe(Foliage, new(R(rnd, -0.05f, 0.05f), y, R(rnd, -0.05f, 0.05f)),
-                [(radius * 0.3f, -tall * 0.15f), (radius, -tall * 0.05f), (radius * 0.55f, tall * 0.35f), (0, tall)],
-                Shade(Tints.Needle, R(rnd, 0.8f, 1.15f) * (0.8f + 0.3f * t)), 11,
+                [(0, -tall * 0.12f), (radius * 0.3f, -tall * 0.15f), (radius, -tall * 0.05f), (radius * 0.55f, tall * 0.35f), (0, tall)],
+                Shade(Tints.Needle, R(rnd, 0.8f, 1.15f) * (0.8f + 0.3f * t)), 9,
                 radial: a => 1 + 0.22f * MathF.Sin(a * teeth + twist) + 0.08f * MathF.Sin(a * 3 + twist * 2));
         }
         float foot = 0.22f * height / 8 * 1.2f;
@@ -48,7 +48,7 @@ public static class Nature
         void Branch(Vector3 from, Vector3 dir, float len, float r, int depth)
         {
             var to = from + dir * len;
-            s.Lathe(Bark, from, [(r, 0), (r * 0.7f, len), (0, len + r)], Shade(bark, R(rnd, 0.8f, 1.1f)), depth > 1 ? 7 : 5,
+            s.Lathe(Bark, from, [(r, 0), (r * 0.7f, len), (0, len + r)], Shade(bark, R(rnd, 0.8f, 1.1f)), depth > 1 ? 6 : 4,
                 euler: EulerFromUp(dir));
             if (depth == 0) return;
             int n = depth >= 3 ? 2 : rnd.Next(2, 4);
@@ -138,7 +138,7 @@ public static class Nature
         {
             float a = R(rnd, 0, MathF.Tau), lean = R(rnd, 10, 35), h = height * R(rnd, 0.6f, 1.1f);
             var foot = new Vector3(R(rnd, -0.08f, 0.08f), 0, R(rnd, -0.08f, 0.08f));
-            s.Add(Foliage, Blade, Matrix4x4.CreateScale(1, h, 1) * Matrix4x4.CreateRotationX(lean * MathX.Deg2Rad) *
+            s.Add(Blades, Blade, Matrix4x4.CreateScale(1, h, 1) * Matrix4x4.CreateRotationX(lean * MathX.Deg2Rad) *
                 Matrix4x4.CreateRotationY(a) * Matrix4x4.CreateTranslation(foot), Shade(baseTint, R(rnd, 0.7f, 1.2f)));
         }
         return s.Build();

@@ -23,8 +23,10 @@ public static class PropKit
     public static readonly Material Painted = Tex("prop painted", PropTextures.Enamel);
     public static readonly Material Stone = Tex("prop stone", PropTextures.Rock);
     public static readonly Material Bark = Tex("prop bark", PropTextures.BarkGrey);
-    /// <summary>Needles and leaves; both faces drawn, for grass blades and thin leaves.</summary>
-    public static readonly Material Foliage = new("prop foliage", Color.White, PropTextures.Leaves) { DoubleSided = true };
+    /// <summary>Needles and leaves on closed shapes (tree tiers, bushes, moss).</summary>
+    public static readonly Material Foliage = new("prop foliage", Color.White, PropTextures.Leaves);
+    /// <summary>Grass blades: thin, so both faces are drawn (and only they pay for it).</summary>
+    public static readonly Material Blades = new("prop blades", Color.White, PropTextures.Leaves) { DoubleSided = true };
     /// <summary>Earth, gravel and paths laid over the grass.</summary>
     public static readonly Material Ground = Tex("prop ground", PropTextures.Dirt, 0.5f);
     /// <summary>Window panes, TV screens and mirrors: dark and a little blue, no light of their own.</summary>
