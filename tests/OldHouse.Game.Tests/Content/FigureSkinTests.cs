@@ -55,7 +55,7 @@ public class FigureSkinTests : EngineTest
         Assert.True(nearest > cam.Near + 0.12f, $"{kind}: the figure comes within {nearest:0.000} of the kill camera");
     }
 
-    [Theory, InlineData("grandma"), InlineData("grandpa")]
+    [Theory, MemberData(nameof(Hunters))]
     public void A_figure_is_a_few_draws_and_its_skin_follows_the_bent_knee(string kind)
     {
         var f = Hunter(kind);

@@ -20,7 +20,7 @@ static class HumanHeads
         (0.172f, -0.010f, 0.088f, 0.099f), (0.196f, -0.015f, 0.078f, 0.091f), (0.216f, -0.020f, 0.058f, 0.071f), (0.229f, -0.022f, 0.030f, 0.040f),
         (0.233f, -0.022f, 0.0f, 0.0f),
     ];
-    const int Rings = 34, Segments = 36;
+    const int Rings = 30, Segments = 32;
     public const float MouthY = 0.058f, EyeY = 0.128f, EyeX = 0.034f;
 
     static (float y, float z, float w, float d) Ring(int i)
