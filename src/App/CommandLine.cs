@@ -16,6 +16,7 @@ public sealed class AppOptions
     public float? FixedDt { get; set; }
     public string? InputFile { get; set; }
     public string? DumpState { get; set; }
+    public string? Map { get; set; }
     public bool Headless { get; set; }
     /// <summary>The difficulty as <c>VariblesGlobal.GameMode</c> numbers it, or null for the game's default.</summary>
     public int? Mode { get; set; }
@@ -56,6 +57,7 @@ public static class CommandLine
           --fixed-dt SECONDS   advance game time by exactly this much each frame
           --input FILE         replay a script of input events ("TIME EVENT ARGS" per line)
           --dump-state FILE    write the game state as JSON when the run ends
+          --map FILE           draw a top-down map of the scene (rooms, items, doors) to a PNG and exit
           --headless           run without a window or sound (needs --frames, --input or --bot)
           --mode NAME          difficulty: ghost, easy, classic or hard
           --seed N             seed every random draw of the game
@@ -109,6 +111,7 @@ public static class CommandLine
                     case "--screenshot": if ((o.Screenshot = Need("a file name")) == null) return null; break;
                     case "--input": if ((o.InputFile = Need("a file name")) == null) return null; break;
                     case "--dump-state": if ((o.DumpState = Need("a file name")) == null) return null; break;
+                    case "--map": if ((o.Map = Need("a file name")) == null) return null; break;
                     case "--headless": if (inline != null) { err = "--headless takes no value"; return null; } o.Headless = true; break;
                     case "--config-url":
                     {

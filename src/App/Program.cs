@@ -10,6 +10,11 @@ public static class Program
 
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
 
+    /// <summary>The level map's storeys and labels, as the game reads them from the loaded scene.</summary>
+    static MapSpec MapOf(Engine.Engine engine) => new(
+        OldHouse.Game.Content.LevelMap.Storeys(engine.Scenes.ActiveScene.Name).Select(s => new MapStorey(s.Title, s.FloorY, s.CeilingY)).ToArray(),
+        OldHouse.Game.Content.LevelMap.Labels(engine).Select(l => new MapLabel(l.Text, l.At, l.Color, l.Room)).ToArray());
+
     /// <summary>
     /// The whole app: 0 after a normal run, 1 when no window can be opened, 2 for a bad command line,
     /// 3 when the bot's plan failed.
@@ -124,6 +129,7 @@ public static class Program
                 Scene = scene, Width = options.Width, Height = options.Height, Fullscreen = options.Fullscreen,
                 Frames = options.Frames, ScreenshotPath = options.Screenshot, FixedDt = options.FixedDt,
                 Input = script, Device = player, DumpStatePath = options.DumpState,
+                MapPath = options.Map, Map = MapOf,
                 ShotsEvery = options.ShotsEvery, ShotsDir = options.ShotsDir, PerfReportPath = options.PerfReport,
             });
         }

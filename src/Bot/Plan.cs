@@ -15,7 +15,8 @@ public sealed record Goal(GoalKind Kind, string Target, float Seconds, int Line,
 /// A plan: one goal per line, "#" starts a comment. Goals and their argument:
 /// take NAME, use [on] NAME, press NAME, goto NAME, hide NAME, unhide, wait SECONDS, drink,
 /// crouch, climb NAME, drop, scene NAME (wait until that scene has loaded), click NAME (an
-/// on-screen control, tapped as a finger would), code (the level's code typed on the keypad).
+/// on-screen control, tapped as a finger would), code [NAME] (the level's code, or the digits
+/// written on the text object NAME, typed on the keypad).
 /// </summary>
 public sealed class Plan
 {
@@ -48,7 +49,7 @@ public sealed class Plan
     };
 
     static bool NeedsName(GoalKind k) => k is GoalKind.Take or GoalKind.Use or GoalKind.Press or GoalKind.Goto
-        or GoalKind.Hide or GoalKind.Climb or GoalKind.Scene or GoalKind.Click;
+        or GoalKind.Hide or GoalKind.Climb or GoalKind.Scene or GoalKind.Click or GoalKind.Code;
 
     /// <summary>Reads a plan; on the first bad line null and a one-line error naming it.</summary>
     public static Plan? Parse(string text, out string? error, string source = "plan")
@@ -82,6 +83,8 @@ public sealed class Plan
                 { error = Fail("wait needs a number of seconds"); return null; }
                 goals.Add(new Goal(kind, "", s, i + 1, text1));
             }
+            else if (kind == GoalKind.Code && args.Length <= 1)
+                goals.Add(new Goal(kind, args.Length == 1 ? args[0] : "", 0, i + 1, text1));
             else if (NeedsName(kind))
             {
                 if (args.Length != 1) { error = Fail($"{w[0]} needs one object name"); return null; }

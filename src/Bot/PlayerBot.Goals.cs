@@ -32,12 +32,12 @@ public sealed partial class PlayerBot
 
     void Begin(Engine.Engine engine, Goal goal)
     {
+        codeDigits = null;
         phase = Phase.Start;
         phaseNote = "starting";
         obj = part = null;
         rule = null;
         attempts = 0;
-        digit = 0;
         walker.Forget();
     }
 
@@ -57,8 +57,8 @@ public sealed partial class PlayerBot
         GoalKind.Unhide => VariblesGlobal.PlayerHide == 0 && phase == Phase.Start ? (true, "")
             : KeyGoal(raw, Key.Q, now, () => null, () => VariblesGlobal.PlayerHide == 0, () => "still hidden"),
         GoalKind.Goto => GotoGoal(engine, raw, goal, now),
-        GoalKind.Click => ClickGoal(engine, raw, goal, now),
         GoalKind.Code => CodeGoal(engine, raw, goal, now),
+        GoalKind.Click => ClickGoal(engine, raw, goal, now),
         _ => PressGoal(engine, raw, goal, now),
     };
 
@@ -108,11 +108,20 @@ public sealed partial class PlayerBot
         {
             case WalkState.Arrived: return arrived();
             case WalkState.Stuck:
+                // A hunter standing in the way is not a wall: wait for her to move on (the goal's time still runs).
+                if (HunterInTheWay(engine)) { walker.Forget(); return null; }
                 if (++walker.Repaths > StuckRetries) return (false, $"{Reasons.OutOfReach}: stuck at {Here()} ({phaseNote})");
                 walker.Invalidate();
                 return null;
             default: return null;
         }
+    }
+
+    bool HunterInTheWay(Engine.Engine engine)
+    {
+        foreach (var h in engine.FindAllWithTag("Bot"))
+            if (BotBody.Flat(h.Transform.Position, body.Position) < 1.6f && MathF.Abs(h.Transform.Position.Y - body.Feet.Y) < 3f) return true;
+        return false;
     }
 
     (bool, string)? PressGoal(Engine.Engine engine, RawInput raw, Goal goal, double now)
@@ -193,6 +202,46 @@ public sealed partial class PlayerBot
         return null;
     }
 
+    string? codeDigits;
+    int codePresses;
+
+    /// <summary>
+    /// Reads the code where the player would, on the text object the goal names (or, with no name,
+    /// the code the level drew, as the tablet shows it), and types it on
+    /// the keypad's keys ("CODE1" ... "CODE0"); reached when the code lock is open. The keypad keeps
+    /// the last four digits, so a key hit by mistake is simply typed over: each press continues the
+    /// longest start of the code that the keypad's digits end with.
+    /// </summary>
+    (bool, string)? CodeGoal(Engine.Engine engine, RawInput raw, Goal goal, double now)
+    {
+        if (codeDigits == null)
+        {
+            // Without a name, the code the level drew (the one the tablet shows).
+            var text = goal.Target.Length == 0 ? VariblesGlobal.CODEnumberGenerate : engine.Find(goal.Target)?.GetComponent<Text3D>()?.Text;
+            if (text == null) return (false, $"{Reasons.NotFound}: no text \"{goal.Target}\" to read the code from");
+            if (text.Length == 0 || !text.All(char.IsAsciiDigit)) return (false, $"{Reasons.NothingHappened} (\"{goal.Target}\" reads \"{text}\", not a code)");
+            codeDigits = text;
+            codePresses = 0;
+        }
+        if (VariblesGlobal.CODEnumberGenerateOpen == "OPEN" && (VariblesGlobal.CODEnumber ?? "").EndsWith(codeDigits, StringComparison.Ordinal))
+            return (true, "");
+        if (codePresses >= codeDigits.Length * 3)
+            return (false, $"{Reasons.NothingHappened} (typed {codePresses} keys for {codeDigits}, the keypad took {VariblesGlobal.CODEnumber}, the lock stayed shut)");
+        var typed = VariblesGlobal.CODEnumber ?? "";
+        int done = 0;
+        for (int n = Math.Min(typed.Length, codeDigits.Length - 1); n > 0; n--)
+            if (typed.EndsWith(codeDigits[..n], StringComparison.Ordinal)) { done = n; break; }
+        var key = new Goal(GoalKind.Press, "CODE" + codeDigits[done], 0, goal.Line, goal.Text);
+        var r = PressGoal(engine, raw, key, now);
+        if (r is not { } result) return null;
+        if (!result.Item1) return result;
+        codePresses++;
+        phase = Phase.Start;
+        obj = part = null;
+        attempts = 0;
+        return null;
+    }
+
     /// <summary>A finger's tap on an on-screen control: down on its middle, held a frame, lifted.</summary>
     (bool, string)? ClickGoal(Engine.Engine engine, RawInput raw, Goal goal, double now)
     {
@@ -232,27 +281,6 @@ public sealed partial class PlayerBot
     }
 
     Vector2 tapAt;
-    int digit;
-
-    /// <summary>The level's code, as the tablet shows it, pressed key by key on the keypad ("CODE1" ... "CODE0").</summary>
-    (bool, string)? CodeGoal(Engine.Engine engine, RawInput raw, Goal goal, double now)
-    {
-        if (VariblesGlobal.CODEnumberGenerateOpen == OldHouse.Game.World.DoorCode.Unlocked) return (true, "");
-        var code = VariblesGlobal.CODEnumberGenerate ?? "";
-        if (code.Length == 0) return (false, $"{Reasons.NotFound}: the level has no code");
-        if (digit >= code.Length)
-            return now - phaseStart > PressSettle ? (false, $"{Reasons.NothingHappened} (the keypad took {code} and stayed locked)") : null;
-        var r = PressGoal(engine, raw, goal with { Kind = GoalKind.Press, Target = "CODE" + code[digit] }, now);
-        if (r is not { } x) return null;
-        if (!x.Item1) return (false, $"{x.Item2} (digit {digit + 1} of the code)");
-        digit++;
-        phase = Phase.Start;
-        attempts = 0;
-        phaseStart = now;
-        walker.Forget();
-        return null;
-    }
-
     static bool IsUnder(GameObject hit, GameObject target)
     {
         for (var t = hit.Transform; t != null; t = t.Parent) if (t.GameObject == target) return true;

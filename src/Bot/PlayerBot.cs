@@ -26,6 +26,9 @@ public sealed partial class PlayerBot : IInputDevice
     int index;
     bool begun;
     double goalStart;
+    string sceneAtStart = "";
+    Scene? lastScene;
+    int sceneFrames;
 
     public PlayerBot(Plan plan) { this.plan = plan; }
 
@@ -48,11 +51,17 @@ public sealed partial class PlayerBot : IInputDevice
         foreach (var k in OwnKeys) raw.Keys.Remove(k);
         raw.Mouse[0] = false;
         if (Finished(engine)) return;
+        // A level sets itself up in its first frame (the scatter, doors left open): look at it after that.
+        var scene = engine.Scenes.ActiveScene;
+        if (scene != lastScene) { lastScene = scene; sceneFrames = 0; }
+        if (++sceneFrames <= 1) return;
         var goal = plan.Goals[index];
         double now = engine.Time.UnscaledTime;
-        if (!begun) { Begin(engine, goal); begun = true; goalStart = now; }
+        if (!begun) { Begin(engine, goal); begun = true; goalStart = now; sceneAtStart = engine.Scenes.ActiveScene.Name; }
 
         if (goal.Kind == GoalKind.Scene) { SceneGoal(engine, goal, now); return; }
+        // A press that ends the level (an escape) is done when the next scene has come.
+        if (goal.Kind is GoalKind.Use or GoalKind.Press && engine.Scenes.ActiveScene.Name != sceneAtStart) { Reach(engine, goal); return; }
         if (goal.Kind is GoalKind.Click or GoalKind.Wait && now - goalStart <= GoalSeconds)
         {
             if (VariblesGlobal.tCanvasBlood == 1) { Fail(engine, goal, body.Refresh(engine) ? $"{Reasons.Caught} at {Here()}" : Reasons.Caught); return; }
@@ -87,7 +96,7 @@ public sealed partial class PlayerBot : IInputDevice
     int captureFrames;
     void ClickToCapture(RawInput raw) => raw.Mouse[0] = captureFrames++ % 4 < 2;
 
-    string Here() => body.Player is null ? "?" : $"({body.Position.X:0.0}, {body.Position.Z:0.0})";
+    string Here() => body.Player is null ? "?" : $"({body.Position.X:0.0}, {body.Position.Z:0.0}) at height {body.Feet.Y:0.0}";
 
     void Reach(Engine.Engine engine, Goal goal)
     {

@@ -31,4 +31,8 @@ public sealed class HostOptions
     public Action<double>? FrameTimer { get; set; }
     /// <summary>Called once after the frames have run, with the window still open (benchmarks).</summary>
     public Action<WindowContext>? AfterRun { get; set; }
+    /// <summary>Draw a top-down map of the scene as it loads (markers and all) to this PNG and exit.</summary>
+    public string? MapPath { get; set; }
+    /// <summary>What the map labels; without it only the geometry of one storey at ground level is drawn.</summary>
+    public Func<Engine.Engine, MapSpec>? Map { get; set; }
 }

@@ -265,21 +265,25 @@ public static class DoorModels
     }
 
     /// <summary>
-    /// A floor safe facing -z: a static steel body and its door, which turns on a hinge at its
-    /// middle and slides aside along x when it opens.
+    /// A floor safe facing -z (turned by <paramref name="yaw"/>): a static steel body and its door,
+    /// which turns on a hinge at its middle and slides aside along x when it opens.
     /// </summary>
-    public static GameObject Safe(Engine e, Vector3 floorCenter)
+    public static GameObject Safe(Engine e, Vector3 floorCenter, float yaw = 0)
     {
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f);
+        Vector3 At(Vector3 offset) => floorCenter + Vector3.Transform(offset, turn);
         var body = e.Create("Safe", floorCenter);
+        body.Transform.LocalRotation = turn;
         body.IsStatic = true;
         var b = new MeshBuilder("safe body");
         Box(b, new Vector3(0, 0.5f, 0.05f), new Vector3(0.9f, 1.0f, 0.8f));
         Box(b, new Vector3(0, 0.02f, 0.05f), new Vector3(0.96f, 0.04f, 0.86f), new Color(0.5f, 0.5f, 0.5f));
         body.AddComponent(new MeshRenderer(b.ToMesh(), DarkMetal));
         Collider(body, new Vector3(0.9f, 1f, 0.8f), new Vector3(0, 0.5f, 0.05f));
-        Part(e, "SafeInside", MeshFactory.Box(new Vector3(0.7f, 0.78f, 0.02f)), Black, floorCenter + new Vector3(0, 0.5f, -0.33f)).IsStatic = true;
+        Part(e, "SafeInside", MeshFactory.Box(new Vector3(0.7f, 0.78f, 0.02f)), Black, At(new Vector3(0, 0.5f, -0.33f)), euler: new Vector3(0, yaw, 0)).IsStatic = true;
 
-        var door = e.Create("SafeDoor", floorCenter + new Vector3(0, 0.5f, -0.38f));
+        var door = e.Create("SafeDoor", At(new Vector3(0, 0.5f, -0.38f)));
+        door.Transform.LocalRotation = turn;
         Collider(door, new Vector3(0.76f, 0.84f, 0.06f));
         var model = e.Create("model", parent: door.Transform);
         var d = new MeshBuilder("safe door");

@@ -32,6 +32,7 @@ public static class ChapterCards
         text.FontSize = 170;
         text.Color = new Color(0.86f, 0.8f, 0.7f);
         text.Shadow = true;
+        text.RaycastTarget = false;   // a title over the crosshair must not swallow the look or a press
         parts.Add(text);
 
         foreach (var y in new[] { -175f, 95f })

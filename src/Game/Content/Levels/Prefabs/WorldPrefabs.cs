@@ -41,7 +41,7 @@ public sealed class WorldPrefabs : IPrefabSource
         c.Add("Grating", "doors", "the vent grating (DoorReshetka); position is its middle",
             ctx => DoorModels.Grating(ctx.Engine, ctx.Name, ctx.Position, ctx.Euler.Y));
         c.Add("Safe", "doors", "the safe with its door (DoorSafe); position is the floor under it",
-            ctx => Turned(ctx, DoorModels.Safe(ctx.Engine, ctx.Position)));
+            ctx => DoorModels.Safe(ctx.Engine, ctx.Position, ctx.Euler.Y));
         c.Add("Flap", "doors", "a hatch hinged at its top (lyuk); position is the top middle",
             ctx => DoorModels.Flap(ctx.Engine, ctx.Name, ctx.Position, ctx.Euler.Y, ctx.Get<float>("width"), ctx.Get<float>("height")),
             P("width", typeof(float), 1.0f), P("height", typeof(float), 1.2f));
