@@ -38,6 +38,9 @@ sealed class BotBody
 
     public static float Flat(Vector3 a, Vector3 b) => Vector2.Distance(new(a.X, a.Z), new(b.X, b.Z));
 
+    /// <summary>Whether a marker belongs to the floor the feet stand on: at most eye height above it, a little below (not the loft overhead).</summary>
+    public static bool AtHeight(Vector3 feet, Vector3 marker) => marker.Y - feet.Y is < 1.8f and > -0.6f;
+
     /// <summary>The yaw that faces a point, degrees (0 is +z, 90 is +x).</summary>
     public static float YawTo(Vector3 from, Vector3 to) => MathF.Atan2(to.X - from.X, to.Z - from.Z) * MathX.Rad2Deg;
 

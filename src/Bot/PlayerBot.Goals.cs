@@ -88,16 +88,17 @@ public sealed partial class PlayerBot
             phase = Phase.Approach;
         }
         var target = obj!.Transform.Position;
-        if (BotBody.Flat(body.Feet, target) < 0.5f) return (true, "");
+        if (BotBody.Flat(body.Feet, target) < 0.5f && BotBody.AtHeight(body.Feet, target)) return (true, "");
         if (!walker.HasPath)
         {
             var (st, end) = walker.Plan(engine, body.Feet, target, now);
             if (st == NavPathStatus.Invalid) return (false, $"{Reasons.NoPath}: the player at {Here()} is off his walkable surface");
             float gap = BotBody.Flat(end, target);
-            if (gap > 0.75f) return (false, $"{Reasons.NoPath} to {goal.Target}: the nearest the player can get is {gap:0.0} m from it");
+            if (gap > 0.75f || !BotBody.AtHeight(end, target))
+                return (false, $"{Reasons.NoPath} to {goal.Target}: the nearest the player can get is {Vector3.Distance(end, target):0.0} m from it");
             phaseNote = $"walking to {goal.Target}";
         }
-        return Walk(engine, raw, now, () => BotBody.Flat(body.Feet, target) < 0.8f ? (true, "") : (false, $"{Reasons.OutOfReach}: the walk to {goal.Target} ended at {Here()}"));
+        return Walk(engine, raw, now, () => BotBody.Flat(body.Feet, target) < 0.8f && BotBody.AtHeight(body.Feet, target) ? (true, "") : (false, $"{Reasons.OutOfReach}: the walk to {goal.Target} ended at {Here()}"));
     }
 
     /// <summary>One frame of walking; on arrival the caller's verdict, when stuck a fresh surface and path, then a failure.</summary>

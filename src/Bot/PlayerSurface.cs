@@ -37,11 +37,12 @@ public static class PlayerSurface
     }
 
     /// <summary>Bakes from the world as it stands; <paramref name="skip"/> leaves colliders out (the solver's opened doors).</summary>
-    public static WalkableSurface Bake(Engine.Engine engine, Func<Collider, bool>? skip = null)
+    public static WalkableSurface Bake(Engine.Engine engine, Func<Collider, bool>? skip = null, IEnumerable<Collider>? extra = null)
     {
         var list = new List<Collider>();
         foreach (var c in engine.FindObjectsOfType<Collider>())
             if (Blocks(c) && (skip == null || !skip(c))) list.Add(c);
+        if (extra != null) list.AddRange(extra);
         return WalkableSurface.Bake(list, Settings(engine), engine.Log);
     }
 

@@ -4,6 +4,7 @@ using OldHouse.Engine;
 using OldHouse.Game;
 using OldHouse.Game.State;
 using OldHouse.Game.World;
+using Ladder = OldHouse.Game.Player.ladder;
 using OldHouse.Physics.Navigation;
 
 namespace OldHouse.Bot;
@@ -32,6 +33,10 @@ public static class Solver
         public required Touchable Rule;
         /// <summary>The items the rule accepts in hand (empty: none needed), null when the solver cannot tell.</summary>
         public string[]? Needs;
+        /// <summary>For a rule that also wants a shared flag: the item that fits once the flag is set.</summary>
+        public string? FlagItem;
+        /// <summary>Switched-off objects the rule names (a board it drops, a ladder it mends): they show once it is used.</summary>
+        public List<GameObject> Reveals = new();
         public required string Name;
     }
 
@@ -68,9 +73,9 @@ public static class Solver
     static List<Blocker> FindBlockers(Engine.Engine engine)
     {
         var list = new List<Blocker>();
-        foreach (var rule in engine.FindObjectsOfType<Touchable>())
+        foreach (var rule in engine.FindObjectsOfType<Touchable>(true))
         {
-            if (rule.GameObject.GetComponentInChildren<Collider>() == null) continue;
+            if (rule.GameObject.GetComponentInChildren<Collider>(true) == null) continue;
             string[]? needs;
             switch (rule)
             {
@@ -80,7 +85,11 @@ public static class Solver
                 case DoorPanel: needs = null; break;
                 default: continue;
             }
-            list.Add(new Blocker { Obj = rule.GameObject, Rule = rule, Needs = needs, Name = rule.GameObject.Name });
+            var b = new Blocker { Obj = rule.GameObject, Rule = rule, Needs = needs, Name = rule.GameObject.Name };
+            if (needs == null) b.FlagItem = FlagItem(rule);
+            foreach (var f in rule.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance))
+                if (f.FieldType == typeof(GameObject) && f.GetValue(rule) is GameObject g && !g.IsDestroyed && !g.ActiveInHierarchy) b.Reveals.Add(g);
+            list.Add(b);
         }
         return list;
     }
@@ -104,6 +113,12 @@ public static class Solver
             return list.Count > 0 ? list.ToArray() : null;
         }
         finally { VariblesGlobal.SelectObject = held; }
+    }
+
+    static string? FlagItem(Touchable rule)
+    {
+        var hint = FlagHint(rule);
+        return hint.Length == 0 ? null : hint[2..hint.IndexOf(' ', 2)];
     }
 
     /// <summary>For a rule that wants more than an item: the shared flag that would let an item fit, as a hint.</summary>
@@ -130,7 +145,7 @@ public static class Solver
         return "";
     }
 
-    static (List<string> goals, List<Blocker> opened, string? impossible) Run(Engine.Engine engine, Vector3 feet, GameObject goal,
+    static (List<string> goals, List<Blocker> opened, string? impossible) Run(Engine.Engine engine, Vector3 start, GameObject goal,
         List<Blocker> blockers, Dictionary<string, (GameObject obj, Vector3 at)> pickupsAtStart, HashSet<Blocker> forbidden)
     {
         var goals = new List<string>();
@@ -140,27 +155,51 @@ public static class Solver
         string held = VariblesGlobal.SelectObject ?? "";
         var corners = new List<Vector3>();
         var openSet = new HashSet<GameObject>();
+        var revealed = new HashSet<GameObject>();
+        var climbed = new HashSet<Ladder>();
         bool codeTyped = VariblesGlobal.CODEnumberGenerateOpen == DoorCode.Unlocked;
+        // The nails and the like go into the pocket and set a shared flag; a rule that wants a flag is taken to want theirs.
+        bool pocketed = false;
+        var feet = start;
+
+        bool Shown(GameObject go)
+        {
+            for (var t = go.Transform; t != null; t = t.Parent)
+                if (revealed.Contains(t.GameObject)) return true;
+            return go.ActiveInHierarchy;
+        }
 
         while (true)
         {
-            var surface = Bake(engine, openSet);
+            var surface = Bake(engine, openSet, revealed);
             if (Near(surface, feet, goal, 0.75f, corners, flat: true)) { goals.Add("goto " + goal.Name); return (goals, opened, null); }
 
             Blocker? next = null;
             string? tool = null;
             foreach (var b in blockers)
             {
-                if (openSet.Contains(b.Obj) || forbidden.Contains(b) || b.Needs == null) continue;
-                if (!InReach(surface, feet, b.Obj, b.Rule, corners)) continue;
+                if (openSet.Contains(b.Obj) || forbidden.Contains(b) || !Shown(b.Obj)) continue;
+                var needs = b.Needs ?? (pocketed && b.FlagItem != null ? [b.FlagItem] : null);
+                if (needs == null || !InReach(surface, feet, b.Obj, b.Rule, corners)) continue;
                 if (b.Rule is DoorCode && !codeTyped && !KeypadInReach(engine, surface, feet, corners)) continue;
-                tool = b.Needs.Length == 0 || b.Needs.Contains(held) ? held
-                    : b.Needs.FirstOrDefault(i => places.TryGetValue(i, out var at) && ItemInReach(surface, feet, at, corners));
+                tool = needs.Length == 0 || needs.Contains(held) ? held
+                    : needs.FirstOrDefault(i => places.TryGetValue(i, out var at) && Shown(pickupsAtStart[i].obj) && ItemInReach(surface, feet, at, corners));
                 if (tool == null) continue;
                 next = b;
                 break;
             }
-            if (next == null) return (goals, opened, Explain(engine, feet, goal, blockers, openSet, places, forbidden));
+            if (next == null)
+            {
+                // Nothing to open from here: up a ladder whose foot is in reach, to where its climb puts the player.
+                var top = engine.FindIncludingInactive("tp_ladder");
+                var up = top == null ? null : engine.FindObjectsOfType<Ladder>(true)
+                    .FirstOrDefault(l => !climbed.Contains(l) && Shown(l.GameObject) && InReach(surface, feet, l.GameObject, l, corners));
+                if (up == null) return (goals, opened, Explain(engine, feet, goal, blockers, openSet, places, forbidden));
+                goals.Add("climb " + up.GameObject.Name);
+                climbed.Add(up);
+                feet = top!.Transform.Position - new Vector3(0, Game.Player.PlayerPrefab.Height / 2, 0);
+                continue;
+            }
 
             if (tool != held)
             {
@@ -173,19 +212,29 @@ public static class Solver
             goals.Add("use " + next.Name);
             openSet.Add(next.Obj);
             opened.Add(next);
+            foreach (var r in next.Reveals) revealed.Add(r);
+            if (next.Needs is { Length: 0 } && next.Rule is ToolObstacle or GrabToolObstacle) pocketed = true;
+            // Items used up in the hand (the board laid, a wheel fitted) leave it.
+            if (next.Rule is ActionWood) held = "";
         }
     }
 
     [ThreadStatic] static Dictionary<string, WalkableSurface>? bakes;
     [ThreadStatic] static Engine.Engine? bakedFor;
 
-    /// <summary>The player's surface with these doors and obstacles opened; each set is baked once per solve.</summary>
-    static WalkableSurface Bake(Engine.Engine engine, HashSet<GameObject> open)
+    /// <summary>
+    /// The player's surface with these doors and obstacles opened and these switched-off objects
+    /// shown (the plank laid in a gap); each such state is baked once per solve.
+    /// </summary>
+    static WalkableSurface Bake(Engine.Engine engine, HashSet<GameObject> open, HashSet<GameObject>? shown = null)
     {
         if (bakes == null || bakedFor != engine) { bakes = new(); bakedFor = engine; }
-        var key = string.Join("|", open.Select(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode).Order());
+        shown ??= [];
+        var key = string.Join("|", open.Select(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode).Order()) + "/" +
+                  string.Join("|", shown.Select(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode).Order());
         if (bakes.TryGetValue(key, out var s)) return s;
-        s = PlayerSurface.Bake(engine, c => { for (var t = c.GameObject.Transform; t != null; t = t.Parent) if (open.Contains(t.GameObject)) return true; return false; });
+        var extra = shown.SelectMany(g => g.GetComponentsInChildren<Collider>(true)).Where(c => !c.IsTrigger).ToList();
+        s = PlayerSurface.Bake(engine, c => { for (var t = c.GameObject.Transform; t != null; t = t.Parent) if (open.Contains(t.GameObject)) return true; return false; }, extra);
         bakes[key] = s;
         return s;
     }
@@ -225,7 +274,8 @@ public static class Solver
     {
         var p = goal.Transform.Position;
         var st = s.CalculatePath(feet, p, corners);
-        return st != NavPathStatus.Invalid && corners.Count > 0 && Vector2.Distance(new(corners[^1].X, corners[^1].Z), new(p.X, p.Z)) <= within;
+        return st != NavPathStatus.Invalid && corners.Count > 0 && Vector2.Distance(new(corners[^1].X, corners[^1].Z), new(p.X, p.Z)) <= within
+               && BotBody.AtHeight(corners[^1], p);
     }
 
     /// <summary>Why nothing more can be opened: for each door or obstacle in reach, the item it wants and where that is.</summary>
@@ -237,7 +287,7 @@ public static class Solver
         var why = new List<string>();
         foreach (var b in blockers)
         {
-            if (open.Contains(b.Obj) || forbidden.Contains(b) || !InReach(surface, feet, b.Obj, b.Rule, corners)) continue;
+            if (open.Contains(b.Obj) || forbidden.Contains(b) || !b.Obj.ActiveInHierarchy || !InReach(surface, feet, b.Obj, b.Rule, corners)) continue;
             if (b.Needs == null) { why.Add($"{b.Name} opens by a rule the solver does not know ({b.Rule.GetType().Name}{FlagHint(b.Rule)})"); continue; }
             var wants = string.Join(" or ", b.Needs);
             var present = b.Needs.Where(places.ContainsKey).ToList();

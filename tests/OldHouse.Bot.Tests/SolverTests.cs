@@ -49,6 +49,16 @@ public class SolverTests : BotTest
         Assert.True(bot.Succeeded, Describe(bot));
     }
 
+    [Fact]
+    public void ALoftIsReachedUpItsLadder()
+    {
+        Load("testroom");
+        Create("OnTheLoft", new Vector3(5.5f, 3.0f, 1f));
+        var s = Solver.Solve(Engine, "OnTheLoft");
+        Assert.True(s.Solved, s.Impossible);
+        Assert.Equal(["climb Ladder", "goto OnTheLoft"], s.Goals);
+    }
+
     [Theory]
     [InlineData("key inside", "doorGreen needs KeyGreen, which lies behind doorGreen itself")]
     [InlineData("no hammer", "CrackedWall needs Molotok, which is not in the level")]

@@ -44,6 +44,7 @@ public class CaptionFitTests : EngineTest
         {
             Screen("main", null, faults);
             Screen("main", e => PanelSetup.Open(e), faults, "settings");
+            Screen("main", e => PanelControls.Open(e), faults, "controls");
             Screen("main", e => e.FindObjectOfType<StartUiMain>()!.ShowAchievementsPanel(), faults, "achievements");
             Screen("main", e => e.FindObjectOfType<StartUiMain>()!.ShowLanguagePanel(), faults, "language");
             Screen("main", e => LoadingCover.Show(e), faults, "loading");

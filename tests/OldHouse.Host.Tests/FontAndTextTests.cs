@@ -21,7 +21,7 @@ public class FontCoverageTests
     public void EveryBuiltInTextOfEveryLanguageIsCovered()
     {
         var texts = OldHouse.Game.State.VariblesGlobalText.AllTexts()
-            .Concat(OldHouse.Game.Ui.Captions.CaptionTexts.AllTexts()).Concat(OldHouse.Game.Ui.Menus.MenuTexts.AllTexts()).ToList();
+            .Concat(OldHouse.Game.Ui.Captions.CaptionTexts.AllTexts()).Concat(OldHouse.Game.Ui.Menus.MenuTexts.AllTexts()).Concat(OldHouse.Game.Ui.Panels.ControlsTexts.AllTexts()).ToList();
         Assert.NotEmpty(texts);
         var missing = FontLibrary.MissingCharacters(texts);
         Assert.True(missing.Count == 0, "not in the font: " + string.Join(" ", missing.Select(m => $"U+{m.rune.Value:X4} in \"{m.text}\"")));

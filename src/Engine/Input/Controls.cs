@@ -2,8 +2,11 @@ using System.Numerics;
 
 namespace OldHouse.Engine;
 
-/// <summary>One action and the desktop keys and buttons that perform it.</summary>
-public sealed record Binding(string Action, Key[] Keys, string Other, string Description);
+/// <summary>One action and the desktop keys and buttons that perform it; <paramref name="Pad"/> the gamepad buttons.</summary>
+public sealed record Binding(string Action, Key[] Keys, string Other, string Description, GamepadButton[]? Pad = null)
+{
+    public GamepadButton[] PadButtons => Pad ?? [];
+}
 
 /// <summary>
 /// The desktop control scheme in one table, beside the on-screen touch controls: the host acts on
@@ -19,18 +22,43 @@ public static class Controls
         new("MoveLeft", [Key.A, Key.Left], "left stick", "step left"),
         new("MoveRight", [Key.D, Key.Right], "left stick", "step right"),
         new("Look", [], "mouse (cursor locked), right stick", "turn the view"),
-        new("Interact", [Key.E], "left click, gamepad A", "press and release on the object under the crosshair"),
+        new("Interact", [Key.E], "left click, gamepad A", "press and release on the object under the crosshair", [GamepadButton.South]),
         new("LockCursor", [], "left click in the view", "capture the mouse for looking"),
         new("UnlockCursor", [Key.Escape], "", "free the mouse"),
         new("Fullscreen", [Key.F11], "Alt+Enter", "toggle fullscreen"),
         new("NavigationView", [Key.F3], "", "show the enemies' walkable surface and their paths"),
-        new("Pause", [Key.Escape], "", "open the pause menu in a level (released); again resumes"),
+        new("Pause", [Key.Escape], "", "open the pause menu in a level (released); again resumes", [GamepadButton.Start]),
         new("FrameRate", [Key.F2], "", "show the frame rate, lifting the frame cap while shown"),
         new("ReloadScene", [Key.F5], "", "rebuild the scene from its file; the player keeps his place"),
         new("FreeCamera", [Key.F4], "", "fly a free camera over the level (WASD, Space up, Left Ctrl down, Shift fast), or land again"),
     };
 
-    public static Binding? Get(string action) => Table.Find(b => b.Action == action);
+    public static Binding? Get(string action)
+    {
+        // A plain loop: the hints and the play keys ask every frame, and a lambda would allocate each time.
+        foreach (var b in Table) if (b.Action == action) return b;
+        return null;
+    }
+
+    /// <summary>True on the frame any key or pad button of the action went down.</summary>
+    public static bool PressedOrPad(Input input, string action)
+    {
+        var b = Get(action);
+        if (b == null) return false;
+        foreach (var k in b.Keys) if (input.GetKeyDown(k)) return true;
+        foreach (var p in b.PadButtons) if (input.GetGamepadButtonDown(p)) return true;
+        return false;
+    }
+
+    /// <summary>True while any key or pad button of the action is held, in raw device state.</summary>
+    public static bool HeldRaw(RawInput raw, string action)
+    {
+        var b = Get(action);
+        if (b == null) return false;
+        foreach (var k in b.Keys) if (raw.Keys.Contains(k)) return true;
+        foreach (var p in b.PadButtons) if (raw.PadButtons.Contains(p)) return true;
+        return false;
+    }
 
     /// <summary>True while any key of the action is held.</summary>
     public static bool Held(Input input, string action)

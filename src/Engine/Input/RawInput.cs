@@ -59,7 +59,7 @@ public sealed class DesktopControls
         if (!left) swallowLeft = false;
 
         // A menu with keyboard focus takes E and A itself; they must not also click under the pointer.
-        bool interact = !input.MenuHasFocus && (input.GetKey(Key.E) || raw.PadButtons.Contains(GamepadButton.South));
+        bool interact = !input.MenuHasFocus && Controls.HeldRaw(raw, "Interact");
         input.CursorLocked = CursorLocked;
         input.SetMouseButton(MouseButton.Left, (left && !swallowLeft) || interact);
         input.SetMouseButton(MouseButton.Right, raw.Mouse[1]);

@@ -14,7 +14,11 @@ using Engine = OldHouse.Engine.Engine;
 public static class GameSettings
 {
     public const string VolumeKey = "settings.volume", BrightnessKey = "settings.brightness", RenderScaleKey = "settings.renderScale",
-        FullscreenKey = "settings.fullscreen", InvertLookKey = "settings.invertLook";
+        FullscreenKey = "settings.fullscreen", InvertLookKey = "settings.invertLook",
+        FieldOfViewKey = "settings.fieldOfView", HeadBobKey = "settings.headBob", MouseSmoothingKey = "settings.mouseSmoothing";
+
+    /// <summary>The player camera's vertical field of view as shipped, and the range a player may choose.</summary>
+    public const float DefaultFieldOfView = 62f, MinFieldOfView = 60f, MaxFieldOfView = 100f, FieldOfViewStep = 5f;
 
     public const float DefaultVolume = 0.8f, DefaultBrightness = 1f, DefaultRenderScale = 1f;
     public const float VolumeStep = 0.1f, BrightnessStep = 0.1f, RenderScaleStep = 0.1f;
@@ -26,6 +30,12 @@ public static class GameSettings
     public static bool Fullscreen { get; private set; }
     /// <summary>Mouse and stick up look down; read by the look every frame.</summary>
     public static bool InvertLook { get; private set; }
+    /// <summary>The player camera's field of view in degrees; the controller applies a change the next frame.</summary>
+    public static float FieldOfView { get; private set; } = DefaultFieldOfView;
+    /// <summary>The walking sway of the head; off for players it makes queasy.</summary>
+    public static bool HeadBob { get; private set; } = true;
+    /// <summary>Smoothing of the mouse look; off by default, as desktop players expect.</summary>
+    public static bool MouseSmoothing { get; private set; }
 
     /// <summary>Reads the preferences and applies them to the engine (at launch).</summary>
     public static void Load(Engine engine)
@@ -36,6 +46,9 @@ public static class GameSettings
         RenderScale = Read(engine, p, RenderScaleKey, DefaultRenderScale, MinRenderScale, 1);
         Fullscreen = p.GetInt(FullscreenKey, 0) == 1;
         InvertLook = p.GetInt(InvertLookKey, 0) == 1;
+        FieldOfView = Read(engine, p, FieldOfViewKey, DefaultFieldOfView, MinFieldOfView, MaxFieldOfView);
+        HeadBob = p.GetInt(HeadBobKey, 1) != 0;
+        MouseSmoothing = p.GetInt(MouseSmoothingKey, 0) == 1;
         Apply(engine);
     }
 
@@ -64,6 +77,13 @@ public static class GameSettings
     public static void SetRenderScale(Engine engine, float v) { RenderScale = Round(Math.Clamp(v, MinRenderScale, 1)); Store(engine, RenderScaleKey, RenderScale); }
     public static void SetFullscreen(Engine engine, bool on) { Fullscreen = on; engine.Services.Prefs.SetInt(FullscreenKey, on ? 1 : 0); Apply(engine); }
     public static void SetInvertLook(Engine engine, bool on) { InvertLook = on; engine.Services.Prefs.SetInt(InvertLookKey, on ? 1 : 0); }
+    public static void SetFieldOfView(Engine engine, float v)
+    {
+        FieldOfView = MathF.Round(Math.Clamp(v, MinFieldOfView, MaxFieldOfView));
+        engine.Services.Prefs.SetFloat(FieldOfViewKey, FieldOfView);
+    }
+    public static void SetHeadBob(Engine engine, bool on) { HeadBob = on; engine.Services.Prefs.SetInt(HeadBobKey, on ? 1 : 0); }
+    public static void SetMouseSmoothing(Engine engine, bool on) { MouseSmoothing = on; engine.Services.Prefs.SetInt(MouseSmoothingKey, on ? 1 : 0); }
 
     /// <summary>Takes over a fullscreen switch the player made with F11, so the settings show it and keep it.</summary>
     public static void FollowWindow(Engine engine)
@@ -83,5 +103,6 @@ public static class GameSettings
     public static void ResetForTests()
     {
         Volume = DefaultVolume; Brightness = DefaultBrightness; RenderScale = DefaultRenderScale; Fullscreen = false; InvertLook = false;
+        FieldOfView = DefaultFieldOfView; HeadBob = true; MouseSmoothing = false;
     }
 }

@@ -29,6 +29,11 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
     bool uploadedValid;
     float tanX, tanY, secX, secY, far;
     bool listsDirty = true;
+    RoomPortals? rooms;
+    bool[] zoneSeen = new bool[1];
+    bool roomsOn;
+    readonly List<int> zoneScratch = new(8);
+    float fogCull = float.PositiveInfinity;
     Raylib_cs.Material material, depthMaterial;
 
     readonly SkyDome sky = new();
@@ -45,6 +50,12 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
     public float Vignette { get; set; } = 0.55f;
     /// <summary>Film grain added to lit surfaces, 0 for none.</summary>
     public float Grain { get; set; } = 0.03f;
+    /// <summary>Draw only the rooms the camera's room sees through open doorways and windows (where the scene has a room plan).</summary>
+    public bool PortalCulling { get; set; } = true;
+    /// <summary>Skip what the fog hides entirely, where the fog and what lies behind it are the same colour.</summary>
+    public bool FogCulling { get; set; } = true;
+    /// <summary>Rooms of the plan (zone 0 the outdoors) the last frame drew; null without a plan or with culling off.</summary>
+    public IReadOnlyList<bool>? ZonesDrawn => roomsOn ? zoneSeen : null;
     /// <summary>Draw calls issued for the last frame's world.</summary>
     public int DrawCalls { get; private set; }
     /// <summary>Every draw call and triangle since the window opened, over all views (the frame report takes differences).</summary>
@@ -94,7 +105,9 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
         Batches.Validate();
         if (Batches.Dirty)
         {
-            Batches.Rebuild(renderers);
+            rooms = null;
+            foreach (var p in engine.FindObjectsOfType<RoomPortals>()) if (p.IsActiveAndEnabled) { rooms = p; break; }
+            Batches.Rebuild(renderers, rooms);
             listsDirty = true;
         }
         if (!listsDirty) return;
@@ -136,6 +149,7 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
         Raylib.BeginMode3D(ToRaylib(cam));
         shader.SetScene(camPos, engine.RenderSettings, view, cam.TargetTexture == null ? Vignette : 0, Grain, engine.FrameCount);
         SetFrustum(cam);
+        CullRooms(cam);
         uploaded.Clear();
         uploadedValid = false;
 
@@ -155,7 +169,7 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
         // Nearest cells first: what they hide fails the depth test before it is shaded.
         order.Clear();
         foreach (var b in Batches.All)
-            if (Visible(b.Center, b.Radius)) order.Add((b, Vector3.DistanceSquared(camPos, Vector3.Clamp(camPos, b.Min, b.Max))));
+            if (Visible(b.Center, b.Radius) && Seen(b.Zones)) order.Add((b, Vector3.DistanceSquared(camPos, Vector3.Clamp(camPos, b.Min, b.Max))));
         order.Sort(static (a, b) => a.d.CompareTo(b.d));
         foreach (var (b, _) in order)
         {
@@ -167,7 +181,7 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
         for (int i = 0; i < dynamic.Count; i++)
         {
             var r = dynamic[i];
-            if (r.Mesh == null || r.Material == null || !r.IsActiveAndEnabled || !Visible(r, out var c, out var rad)) continue;
+            if (r.Mesh == null || r.Material == null || !r.IsActiveAndEnabled || !Visible(r, out var c, out var rad) || !Seen(c, rad)) continue;
             if (r.Material.Transparent) { transparent.Add((r, Vector3.DistanceSquared(camPos, r.Transform.Position))); continue; }
             r.Deformer?.Deform();
             UseLightsFor(c - new Vector3(rad), c + new Vector3(rad));
@@ -201,6 +215,42 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
         tanX = tanY * viewSize.X / MathF.Max(1, viewSize.Y);
         secX = MathF.Sqrt(1 + tanX * tanX); secY = MathF.Sqrt(1 + tanY * tanY);
         far = cam.Far;
+    }
+
+    /// <summary>Which rooms the camera sees this frame, and how far the fog lets anything show.</summary>
+    void CullRooms(Camera cam)
+    {
+        roomsOn = PortalCulling && rooms != null && rooms.IsActiveAndEnabled;
+        if (roomsOn)
+        {
+            if (zoneSeen.Length != rooms!.Zones.Count) zoneSeen = new bool[rooms.Zones.Count];
+            rooms.Visible(viewPos, viewFwd, viewRight, viewUp, tanX, tanY, zoneSeen);
+        }
+        fogCull = float.PositiveInfinity;
+        var rs = engine.RenderSettings;
+        // Beyond this, exp(-(density d)^2) leaves under a thousandth of a surface's own colour.
+        if (FogCulling && rs.FogDensity > 1e-4f && (rs.NightSky || Near(cam.Background, rs.FogColor)))
+            fogCull = 2.63f / rs.FogDensity;
+    }
+
+    static bool Near(OldHouse.Engine.Color a, OldHouse.Engine.Color b) =>
+        MathF.Abs(a.R - b.R) <= 0.012f && MathF.Abs(a.G - b.G) <= 0.012f && MathF.Abs(a.B - b.B) <= 0.012f;
+
+    bool Seen(int[]? zones)
+    {
+        if (!roomsOn || zones == null) return true;
+        foreach (int z in zones) if (zoneSeen[z]) return true;
+        return false;
+    }
+
+    /// <summary>A moving object's rooms from its middle; big ones and what is at the eye always show.</summary>
+    bool Seen(Vector3 c, float radius)
+    {
+        if (!roomsOn || radius > 4f || Vector3.DistanceSquared(c, viewPos) < 2.25f) return true;
+        zoneScratch.Clear();
+        rooms!.ZonesNear(c, radius, zoneScratch);
+        foreach (int z in zoneScratch) if (zoneSeen[z]) return true;
+        return false;
     }
 
     /// <summary>Sends the lights that reach a box, unless the same ones are already up.</summary>
@@ -240,6 +290,7 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
         var d = c - viewPos;
         float z = Vector3.Dot(d, viewFwd);
         if (z < -radius || z > far + radius) return false;
+        if (d.LengthSquared() > (fogCull + radius) * (fogCull + radius)) return false;
         if (MathF.Abs(Vector3.Dot(d, viewRight)) > z * tanX + radius * secX) return false;
         if (MathF.Abs(Vector3.Dot(d, viewUp)) > z * tanY + radius * secY) return false;
         return true;

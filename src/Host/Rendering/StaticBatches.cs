@@ -18,6 +18,8 @@ internal sealed class StaticBatches
         public required OldHouse.Engine.Mesh Mesh { get; init; }
         public Vector3 Min { get; init; }
         public Vector3 Max { get; init; }
+        /// <summary>The rooms (or the outdoors) it is seen from; null where the scene has no room plan.</summary>
+        public int[]? Zones { get; init; }
         public Vector3 Center => (Min + Max) / 2;
         public float Radius => (Max - Min).Length() / 2;
     }
@@ -27,6 +29,9 @@ internal sealed class StaticBatches
     /// <summary>Side of a floor-plan cell in metres: about a room or two.</summary>
     public const float CellSize = 16f;
     const int MaxVertices = ushort.MaxValue;
+    static readonly int[] Shared = [-1];
+    /// <summary>Fewer triangles than this of a material in a cell go with the shared batch, not one of their room's own.</summary>
+    public const int MinOwnTriangles = 600;
     readonly List<Batch> batches = new();
     readonly List<Batch> depth = new();
     readonly List<Member> members = new();
@@ -56,7 +61,7 @@ internal sealed class StaticBatches
         }
     }
 
-    public void Rebuild(IEnumerable<MeshRenderer> renderers)
+    public void Rebuild(IEnumerable<MeshRenderer> renderers, RoomPortals? rooms = null)
     {
         foreach (var b in batches) gpu.Release(b.Mesh);
         foreach (var b in depth) gpu.Release(b.Mesh);
@@ -65,35 +70,62 @@ internal sealed class StaticBatches
         members.Clear();
 
         // Pieces in world space: a mesh that crosses cell lines is cut so that each cell gets its part.
-        var groups = new Dictionary<(OldHouse.Engine.Material, (int, int)), List<OldHouse.Engine.Mesh>>();
+        var groups = new Dictionary<(OldHouse.Engine.Material, (int, int), int[]?), List<OldHouse.Engine.Mesh>>(new GroupKey());
+        var zoning = rooms != null ? new ZoneSplitter(rooms) : null;
+        var sharedZones = new Dictionary<(OldHouse.Engine.Material, (int, int)), SortedSet<int>>();
         var cells = new Dictionary<(int, int), List<OldHouse.Engine.Mesh>>();
         foreach (var r in renderers)
         {
             if (!Batchable(r)) continue;
             var mesh = r.Mesh!;
             var world = new MeshBuilder(mesh.Name).Add(mesh, r.Transform.LocalToWorldMatrix, OldHouse.Engine.Color.White).ToMesh();
-            foreach (var (cell, piece) in CellSplitter.Split(world, CellSize))
+            foreach (var (cell, whole) in CellSplitter.Split(world, CellSize))
             {
-                var key = (r.Material!, cell);
-                if (!groups.TryGetValue(key, out var list)) groups[key] = list = new();
-                list.Add(piece);
+                foreach (var (zones, piece) in zoning?.Split(whole, r.Material!.DoubleSided) ?? [(null, whole)])
+                {
+                    // What one room alone sees gets its own batch; what several see (walls between, the
+                    // yard's side) shares one per material and cell, drawn when any of them shows:
+                    // a batch per combination would cost more draws than it saves.
+                    var own = zones == null || zones.Length == 1 ? zones : Shared;
+                    var key = (r.Material!, cell, own);
+                    if (!groups.TryGetValue(key, out var list)) groups[key] = list = new();
+                    list.Add(piece);
+                    if (own == Shared)
+                    {
+                        if (!sharedZones.TryGetValue((r.Material!, cell), out var u)) sharedZones[(r.Material!, cell)] = u = new();
+                        u.UnionWith(zones!);
+                    }
+                }
+                var piece0 = whole;
                 if (!r.Material!.DoubleSided)
                 {
                     if (!cells.TryGetValue(cell, out var c)) cells[cell] = c = new();
-                    c.Add(piece);
+                    c.Add(piece0);
                 }
             }
             r.Batched = true;
             members.Add(new Member(r, mesh, mesh.Version, r.Transform.Version));
         }
-        foreach (var ((material, _), list) in groups)
-            Merge(list, material, batches);
+        // A room's own batch pays for its draw only when it holds enough to be worth skipping.
+        foreach (var key in groups.Keys.ToList())
+        {
+            var (material, cell, zones) = key;
+            if (zones == null || zones == Shared || groups[key].Sum(m => m.Indices.Length) / 3 >= MinOwnTriangles) continue;
+            var sharedKey = (material, cell, Shared);
+            if (!groups.TryGetValue(sharedKey, out var into)) groups[sharedKey] = into = new();
+            into.AddRange(groups[key]);
+            groups.Remove(key);
+            if (!sharedZones.TryGetValue((material, cell), out var u)) sharedZones[(material, cell)] = u = new();
+            u.UnionWith(zones);
+        }
+        foreach (var ((material, cell, zones), list) in groups)
+            Merge(list, material, zones == Shared ? [.. sharedZones[(material, cell)]] : zones, batches);
         foreach (var (_, list) in cells)
-            Merge(list, null, depth);
+            Merge(list, null, null, depth);
         Dirty = false;
     }
 
-    static void Merge(List<OldHouse.Engine.Mesh> pieces, OldHouse.Engine.Material? material, List<Batch> into)
+    static void Merge(List<OldHouse.Engine.Mesh> pieces, OldHouse.Engine.Material? material, int[]? zones, List<Batch> into)
     {
         string name = "static:" + (material?.Name ?? "depth");
         var builder = new MeshBuilder(name);
@@ -101,19 +133,29 @@ internal sealed class StaticBatches
         {
             if (builder.VertexCount > 0 && builder.VertexCount + mesh.Vertices.Length > MaxVertices)
             {
-                into.Add(Make(builder, material));
+                into.Add(Make(builder, material, zones));
                 builder = new MeshBuilder(name);
             }
             builder.Add(mesh, Matrix4x4.Identity, OldHouse.Engine.Color.White);
         }
-        if (builder.VertexCount > 0) into.Add(Make(builder, material));
+        if (builder.VertexCount > 0) into.Add(Make(builder, material, zones));
     }
 
-    static Batch Make(MeshBuilder b, OldHouse.Engine.Material? material)
+    static Batch Make(MeshBuilder b, OldHouse.Engine.Material? material, int[]? zones)
     {
         var mesh = b.ToMesh();
         var (min, max) = mesh.Bounds;
-        return new Batch { Material = material, Mesh = mesh, Min = min, Max = max };
+        return new Batch { Material = material, Mesh = mesh, Min = min, Max = max, Zones = zones };
+    }
+
+    /// <summary>Groups by material (by reference), cell and zone set (by content: ZoneSplitter shares equal sets).</summary>
+    sealed class GroupKey : IEqualityComparer<(OldHouse.Engine.Material, (int, int), int[]?)>
+    {
+        public bool Equals((OldHouse.Engine.Material, (int, int), int[]?) a, (OldHouse.Engine.Material, (int, int), int[]?) b) =>
+            ReferenceEquals(a.Item1, b.Item1) && a.Item2 == b.Item2 && ReferenceEquals(a.Item3, b.Item3);
+        public int GetHashCode((OldHouse.Engine.Material, (int, int), int[]?) k) =>
+            HashCode.Combine(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(k.Item1), k.Item2,
+                k.Item3 == null ? 0 : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(k.Item3));
     }
 
     /// <summary>All batched triangles as one mesh in world space (the benchmark's floor).</summary>

@@ -25,6 +25,23 @@ public class CoverOverControls : Component
     }
 }
 
+/// <summary>
+/// The moon: a pale disc that keeps its place in the sky whatever the camera does, always the same
+/// distance away in the same direction from whichever camera shows the scene (inside the far plane,
+/// and unlit, so the fog does not swallow it).
+/// </summary>
+public class SkyMoon : Component
+{
+    public Vector3 Direction = Vector3.Normalize(new Vector3(-0.45f, 0.55f, 0.7f));
+    public float Distance = 60f;
+
+    protected override void LateUpdate()
+    {
+        var cam = Camera.Active(Engine);
+        if (cam != null) Transform.Position = cam.Transform.Position + Direction * Distance;
+    }
+}
+
 /// <summary>One lamp of the police light bar: on for half of each 0.8 s, opposite its neighbour.</summary>
 public class PoliceLamp : Component
 {

@@ -79,6 +79,15 @@ public sealed class CampPrefabs : IPrefabSource
             return go;
         }, P("radius", typeof(float), 0.4f), P("height", typeof(float), 0.5f));
 
+        c.Add("Moon", "camp", "the moon in the night sky, always in the same direction from the camera (Direction, Distance)", ctx =>
+        {
+            var go = ctx.Create();
+            go.AddComponent(new MeshRenderer(MeshFactory.Sphere(ctx.Get<float>("radius"), 20, 14),
+                new Material("moon", new Color(0.86f, 0.88f, 0.8f)) { Unlit = true }));
+            go.AddComponent<SkyMoon>();
+            return go;
+        }, P("radius", typeof(float), 1.6f));
+
         c.Add("CampLantern", "camp", "a storm lantern standing or hanging, lit", ctx =>
         {
             var go = Solid(ctx, CampFigures.LanternFrame(), collide: false);

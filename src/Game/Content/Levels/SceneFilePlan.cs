@@ -155,7 +155,9 @@ public sealed partial class SceneFileLoader
 
         // Doors go into their openings once the walls stand.
         // A door's own position is a nudge from the middle of the threshold (towards one face of the wall).
-        foreach (var (d, o) in doors) ReadObject(d, (o.Threshold with { Y = o.Storey.Floor } + doc.Read(d, "position", Vector3.Zero), o.Yaw));
+        var leaves = new List<(Opening, GameObject)>();
+        foreach (var (d, o) in doors) leaves.Add((o, ReadObject(d, (o.Threshold with { Y = o.Storey.Floor } + doc.Read(d, "position", Vector3.Zero), o.Yaw))));
+        PlanPortals.Build(planGo, plan, leaves);
     }
 
     Vector2 Direction(YamlMappingNode m)

@@ -87,6 +87,9 @@ public class FirstPersonController : Component
     protected override void Update()
     {
         m_RunSpeed = VariblesGlobal.PositionUP ? 4f + VariblesGlobal.EnergySpeed : 2f + 0.5f * VariblesGlobal.EnergySpeed;
+        // The settings' field of view reaches the eyes at once, also mid-level.
+        if (m_Camera != null && m_Camera.FieldOfView != OldHouse.Game.State.GameSettings.FieldOfView)
+            m_Camera.FieldOfView = OldHouse.Game.State.GameSettings.FieldOfView;
 
         RotateView();
         m_Jump = JumpAxis;
@@ -228,7 +231,7 @@ public class FirstPersonController : Component
 
     void UpdateCameraPosition(float speed)
     {
-        if (!m_UseHeadBob || m_Camera == null) return;
+        if (!m_UseHeadBob || !OldHouse.Game.State.GameSettings.HeadBob || m_Camera == null) return;
         var cam = m_Camera.Transform;
         Vector3 pos;
         var v = m_CharacterController!.Velocity;

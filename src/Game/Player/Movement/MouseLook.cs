@@ -62,7 +62,7 @@ public class MouseLook
 
         if (clampVerticalRotation) m_CameraTargetRot = ClampRotationAroundXAxis(m_CameraTargetRot);
 
-        if (smooth)
+        if (smooth || OldHouse.Game.State.GameSettings.MouseSmoothing)
         {
             float t = smoothTime * character.GameObject.Engine.Time.DeltaTime;
             character.LocalRotation = Quaternion.Slerp(character.LocalRotation, m_CharacterTargetRot, Math.Clamp(t, 0, 1));

@@ -75,6 +75,15 @@ public static class CaptionTexts
         _ => k.ToString(),
     };
 
+    /// <summary>A pad button as printed on the common pads: A, B, X, Y, LB, RB…</summary>
+    public static string PadName(GamepadButton b) => b switch
+    {
+        GamepadButton.South => "A", GamepadButton.East => "B", GamepadButton.West => "X", GamepadButton.North => "Y",
+        GamepadButton.LeftShoulder => "LB", GamepadButton.RightShoulder => "RB", GamepadButton.Select => "Back",
+        GamepadButton.LeftStick => "LS", GamepadButton.RightStick => "RS",
+        _ => b.ToString(),
+    };
+
     /// <summary>The first key bound to an action in the controls table, by name; "" when none.</summary>
     public static string BoundKey(string action)
     {

@@ -41,6 +41,7 @@ public static class StartFlow
     {
         Register(engine);
         GameSettings.Load(engine);
+        KeyBindings.Load(engine);
         var existing = engine.FindObjectOfType<FrontEnd>();
         if (existing != null) return existing;
         var go = engine.Create("FrontEnd");
@@ -56,6 +57,7 @@ public static class StartFlow
     {
         LoadingCover.Register(engine);
         PanelSetup.Register(engine);
+        PanelControls.Register(engine);
         PanelDeath.Register(engine);
         PanelSafeZone.Register(engine);
     }
@@ -73,8 +75,21 @@ public sealed class FrontEnd : Component
     protected override void Update()
     {
         GameSettings.FollowWindow(Engine);
-        if (Input.GetKeyDown(Key.F2)) ToggleFps();
-        if (Input.GetKeyUp(Key.Escape) && CanPause()) PauseMenu.Open(Engine);
+        if (Controls.PressedOrPad(Input, "FrameRate")) ToggleFps();
+        if (PausePressed() && CanPause()) PauseMenu.Open(Engine);
+    }
+
+    /// <summary>
+    /// The pause keys as bound: Escape counts when released (its press frees the mouse and would
+    /// reach the menu that opens), any other key when pressed, and the pad's button.
+    /// </summary>
+    bool PausePressed()
+    {
+        var b = Controls.Get("Pause");
+        if (b == null) return Input.GetKeyUp(Key.Escape);
+        foreach (var k in b.Keys) if (k == Key.Escape ? Input.GetKeyUp(k) : Input.GetKeyDown(k)) return true;
+        foreach (var p in b.PadButtons) if (Input.GetGamepadButtonDown(p)) return true;
+        return false;
     }
 
     /// <summary>A level is running, nothing else is on top, no load is under way.</summary>

@@ -105,6 +105,8 @@ public class PanelSetup : Component
     public void RenderScaleDown() { GameSettings.SetRenderScale(Engine, GameSettings.RenderScale - GameSettings.RenderScaleStep); RefreshRows(); }
     public void ToggleFullscreen() { GameSettings.SetFullscreen(Engine, !GameSettings.Fullscreen); RefreshRows(); }
     public void ToggleInvertLook() { GameSettings.SetInvertLook(Engine, !GameSettings.InvertLook); RefreshRows(); }
+    /// <summary>The controls screen opens over the settings, under the same canvas.</summary>
+    public void OpenControls() => PanelControls.Open(Engine, Transform.Parent);
 
     static string Percent(float v) => ((int)MathF.Round(v * 100)).ToString(CultureInfo.InvariantCulture) + " %";
 
@@ -115,6 +117,7 @@ public class PanelSetup : Component
         SetText(GameObject.FindChild("TextRenderScale"), Percent(GameSettings.RenderScale));
         SetText(GameObject.FindChild("ToggleFullscreenText"), MenuTexts.Get(GameSettings.Fullscreen ? "On" : "Off"));
         SetText(GameObject.FindChild("ToggleInvertLookText"), MenuTexts.Get(GameSettings.InvertLook ? "On" : "Off"));
+        SetText(GameObject.FindChild("OpenControlsText"), "›");
     }
 
     Text? fullscreenText;

@@ -10,7 +10,7 @@ using Engine = OldHouse.Engine.Engine;
 /// <summary>The layout of "UI/PanelSetup": a titled panel of rows, value between minus and plus, toggles, and the two buttons.</summary>
 static class SettingsPanelBuilder
 {
-    const float RowWidth = 700, RowHeight = 54, LabelWidth = 330, StepSize = 54, ValueWidth = 170;
+    const float RowWidth = 700, RowHeight = 50, LabelWidth = 330, StepSize = 50, ValueWidth = 170;
 
     public static GameObject Build(Engine e)
     {
@@ -21,7 +21,7 @@ static class SettingsPanelBuilder
             anchor: new Vector2(0.5f, 0), position: new Vector2(0, 46));
         UiKit.Rule(e, "SetupRule", panel.Transform, 620, new Vector2(0.5f, 0), new Vector2(0, 118));
 
-        var rows = UiKit.VStack(e, "SetupRows", panel.Transform, 10, new Vector2(0.5f, 0.5f), new Vector2(0, 8));
+        var rows = UiKit.VStack(e, "SetupRows", panel.Transform, 5, new Vector2(0.5f, 0.5f), new Vector2(0, 8));
         var r = rows.Transform;
         Stepper(e, r, "RowSensitivity", "TextTitleSens", "", "TextSensitivity", setup.SensMinus, setup.SensPlus, "SensMinus", "SensPlus");
         Stepper(e, r, "RowVolume", "LabelVolume", MenuTexts.Get("Volume"), "TextVolume", setup.VolumeDown, setup.VolumeUp, "VolumeDown", "VolumeUp");
@@ -29,6 +29,7 @@ static class SettingsPanelBuilder
         Stepper(e, r, "RowRenderScale", "LabelRenderScale", MenuTexts.Get("RenderScale"), "TextRenderScale", setup.RenderScaleDown, setup.RenderScaleUp, "RenderScaleDown", "RenderScaleUp");
         Toggle(e, r, "RowFullscreen", "LabelFullscreen", MenuTexts.Get("Fullscreen"), "ToggleFullscreen", setup.ToggleFullscreen);
         Toggle(e, r, "RowInvertLook", "LabelInvertLook", MenuTexts.Get("InvertLook"), "ToggleInvertLook", setup.ToggleInvertLook);
+        Toggle(e, r, "RowControls", "LabelControls", ControlsTexts.Get("Open"), "OpenControls", setup.OpenControls);
         rows.Layout();
 
         var buttons = UiKit.HStack(e, "SetupButtons", panel.Transform, 24, new Vector2(0.5f, 1), new Vector2(0, -58));

@@ -42,12 +42,12 @@ public static class PlayInterface
 
         Joystick(e, root);
 
-        var fire = PlayWidgets.Button(e, "IcoShoot", root, new Vector2(1, 1), new Vector2(-60, -60), 150, PlayIcons.Bolt, PlayKeys.FireKey,
+        var fire = PlayWidgets.Button(e, "IcoShoot", root, new Vector2(1, 1), new Vector2(-60, -60), 150, PlayIcons.Bolt, Captions.CaptionTexts.BoundKey("Fire"),
             tint: new Color(0.55f, 0.85f, 1f));
         var shoot = fire.AddComponent<IcoShoot>();
         fire.GetComponent<Button>()!.AddListener(shoot.Shoot);
 
-        var drop = PlayWidgets.Button(e, "IcoDropDown", root, new Vector2(1, 1), new Vector2(-240, -50), 110, PlayIcons.Drop, PlayKeys.DropKey);
+        var drop = PlayWidgets.Button(e, "IcoDropDown", root, new Vector2(1, 1), new Vector2(-240, -50), 110, PlayIcons.Drop, Captions.CaptionTexts.BoundKey("Drop"));
         var dropper = drop.AddComponent<IcoDropDown>();
         drop.GetComponent<Button>()!.AddListener(dropper.ClickIco);
 
@@ -62,9 +62,9 @@ public static class PlayInterface
         var posture = e.Create("icoDownUp", null, root);
         posture.AddComponent<RectTransform>().Place(new Vector2(1, 0.5f), new Vector2(-50, -20), new Vector2(100, 100));
         var crouch = posture.AddComponent<IcoDown>();
-        var down = PlayWidgets.Button(e, "IcoDown", posture.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, 100, PlayIcons.Down, PlayKeys.CrouchKey, round: false);
+        var down = PlayWidgets.Button(e, "IcoDown", posture.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, 100, PlayIcons.Down, Captions.CaptionTexts.BoundKey("Crouch"), round: false);
         down.GetComponent<Button>()!.AddListener(crouch.HumanDown);
-        var up = PlayWidgets.Button(e, "IcoUp", posture.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, 100, PlayIcons.Up, PlayKeys.CrouchKey, round: false);
+        var up = PlayWidgets.Button(e, "IcoUp", posture.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, 100, PlayIcons.Up, Captions.CaptionTexts.BoundKey("Crouch"), round: false);
         up.GetComponent<Button>()!.AddListener(crouch.HumanUp);
 
         canvas.AddComponent<PlayKeys>();

@@ -8,15 +8,13 @@ namespace OldHouse.Game.Ui.Play;
 /// </summary>
 public class PlayKeys : Component
 {
-    public const string FireKey = "F", DropKey = "G", DrinkKey = "R", CrouchKey = "C", LeaveHidingKey = "Q";
-
     static readonly Binding[] Bindings =
     [
-        new("Fire", [Key.F], "right click", "fire the stun gun"),
-        new("Drop", [Key.G], "", "put the held item down"),
-        new("Drink", [Key.R], "", "drink an energy drink"),
-        new("Crouch", [Key.C, Key.LeftControl], "", "crouch, or stand up again"),
-        new("LeaveHiding", [Key.Q], "", "come out of a hiding place"),
+        new("Fire", [Key.F], "right click", "fire the stun gun", [GamepadButton.RightShoulder]),
+        new("Drop", [Key.G], "", "put the held item down", [GamepadButton.West]),
+        new("Drink", [Key.R], "", "drink an energy drink", [GamepadButton.North]),
+        new("Crouch", [Key.C, Key.LeftControl], "", "crouch, or stand up again", [GamepadButton.RightStick]),
+        new("LeaveHiding", [Key.Q], "", "come out of a hiding place", [GamepadButton.East]),
     ];
 
     /// <summary>Adds the rows to the controls table once.</summary>
@@ -30,17 +28,12 @@ public class PlayKeys : Component
     protected override void Update()
     {
         if (!Input.AnyKeyDown && !Input.GetMouseButtonDown(MouseButton.Right)) return;
-        if (Pressed(0) || Input.GetMouseButtonDown(MouseButton.Right)) Press("IcoShoot");
-        if (Pressed(1)) Press("IcoDropDown");
-        if (Pressed(2)) Press("IcoBankaEnergy");
-        if (Pressed(3)) { if (!Press("IcoDown")) Press("IcoUp"); }
-        if (Pressed(4)) Press("icoShowMe");
-    }
-
-    bool Pressed(int binding)
-    {
-        foreach (var k in Bindings[binding].Keys) if (Input.GetKeyDown(k)) return true;
-        return false;
+        // The keys come from the controls table each time, so a rebinding takes effect at once.
+        if (Controls.PressedOrPad(Input, "Fire") || Input.GetMouseButtonDown(MouseButton.Right)) Press("IcoShoot");
+        if (Controls.PressedOrPad(Input, "Drop")) Press("IcoDropDown");
+        if (Controls.PressedOrPad(Input, "Drink")) Press("IcoBankaEnergy");
+        if (Controls.PressedOrPad(Input, "Crouch")) { if (!Press("IcoDown")) Press("IcoUp"); }
+        if (Controls.PressedOrPad(Input, "LeaveHiding")) Press("icoShowMe");
     }
 
     bool Press(string control)

@@ -89,7 +89,7 @@ public static class PlayWidgets
         var showMe = go.AddComponent<ShowMe>();
         button.AddListener(showMe.ShowMePls);
         Picture(e, "icoShowMeIcon", go.Transform, PlayIcons.LeaveHiding, 96, new Color(0.85f, 1f, 0.8f));
-        KeyBadge(e, go.Transform, PlayKeys.LeaveHidingKey, 150);
+        KeyBadge(e, go.Transform, Captions.CaptionTexts.BoundKey("LeaveHiding"), 150);
         return go;
     }
 
@@ -107,7 +107,7 @@ public static class PlayWidgets
     /// <summary>"UI/IcoBankaEnergy": the drink button with the number of cans on a badge.</summary>
     static GameObject BuildDrinkButton(Engine.Engine e)
     {
-        var go = Button(e, "IcoBankaEnergy", null, new Vector2(1, 1), new Vector2(-400, -50), 104, PlayIcons.Can, PlayKeys.DrinkKey,
+        var go = Button(e, "IcoBankaEnergy", null, new Vector2(1, 1), new Vector2(-400, -50), 104, PlayIcons.Can, Captions.CaptionTexts.BoundKey("Drink"),
             round: false, tint: new Color(0.55f, 0.95f, 0.45f));
         go.GetComponent<RectTransform>()!.Pivot = new Vector2(1, 1);
         var count = Label(e, "TextBankaEnergy", go.Transform, new Vector2(0, 0), new Vector2(14, 10), new Vector2(40, 36), 30, TextAnchor.MiddleCenter);
