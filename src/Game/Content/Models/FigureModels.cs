@@ -19,7 +19,7 @@ public static class FigureModels
     static readonly HumanBodies.Look GrandpaLook = new("grandpa", 1.1f, 8f, Color.Hex(0xc29a86), GreyHair, Color.Hex(0x4a3a28), Color.Hex(0x4a3a28),
         Color.Hex(0x33363a), Color.Hex(0x161414), false);
 
-    static readonly Material EyeGlow = ModelKit.Glow("eyes", Color.Hex(0xc8b478), 0.55f);
+    static readonly Material EyeGlow = ModelKit.Glow("eyes", Color.Hex(0xd8c080), 0.9f);
     static readonly Material Glint = ModelKit.Glow("glint", Color.White, 2.2f);
     static readonly Material DogEyeGlow = ModelKit.Glow("dogEyes", Color.Hex(0xffb030), 1.2f);
 
