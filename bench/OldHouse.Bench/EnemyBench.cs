@@ -30,6 +30,29 @@ public sealed class EnemyBench : IBenchmark
         Console.WriteLine($"hunters' share: {(with.mean - without.mean) * 1000:0} us per frame (mean)");
         Console.WriteLine($"sight rays: {rays / (double)frames:0.00} per frame; path queries: {paths / (double)frames:0.00} per frame");
         SightCost();
+        SkinCost();
+    }
+
+    /// <summary>What drawing the three hunters adds on the processor: their skins deformed to the frame's pose.</summary>
+    static void SkinCost()
+    {
+        var (engine, host) = Room();
+        host.Tick(30);
+        var skins = engine.FindObjectsOfType<SkinnedMesh>().ToList();
+        int vertices = skins.Sum(s => s.Mesh.Vertices.Length);
+        const int frames = 600;
+        var times = new List<double>(frames);
+        var sw = new Stopwatch();
+        for (int i = 0; i < frames; i++)
+        {
+            host.Tick();
+            sw.Restart();
+            foreach (var s in skins) s.Deform();
+            times.Add(sw.Elapsed.TotalMilliseconds * 1000);
+        }
+        times.Sort();
+        Console.WriteLine($"skinning all three hunters on screen: {skins.Count} skins, {vertices} vertices, median {times[frames / 2]:0} us, " +
+                          $"p99 {times[(int)(frames * 0.99)]:0} us per frame (aim <= 300 us)");
     }
 
     static (double median, double mean, double p99) Measure(int frames, bool hunters, out long rays, out long paths)

@@ -39,7 +39,7 @@ public static class SoakRun
             for (i = 0; i < frames && escaped == null; i++)
             {
                 play.Run(engine, monkey, host.FrameTime);
-                var player = engine.FindWithTag("Player");
+                var player = engine.Find("FPSController");   // the one the player walks; an ending's car may carry his tag off the map
                 // Another scene loaded by play (an ending, the menu) has its own bounds.
                 if (engine.Scenes.ActiveScene.Name != scene) { scene = engine.Scenes.ActiveScene.Name; (min, max) = LevelBounds(engine); continue; }
                 if (player != null && player.ActiveInHierarchy)

@@ -34,6 +34,8 @@ public sealed class Plan
     public int? Mode => Settings.TryGetValue("mode", out var m) ? ModeNumber(m) : null;
     public int? Seed => Settings.TryGetValue("seed", out var s) && int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) ? n : null;
     public string? ExpectedFailure => Settings.TryGetValue("fails", out var f) ? f : null;
+    /// <summary>"# caught: respawn": a catch is not a failure; the bot waits to be put back and goes on with its goal.</summary>
+    public bool GoesOnAfterCatch => Settings.TryGetValue("caught", out var c) && c.Equals("respawn", StringComparison.OrdinalIgnoreCase);
 
     public static int? ModeNumber(string name) => name.ToLowerInvariant() switch
     {
@@ -106,7 +108,7 @@ public sealed class Plan
         int colon = t.IndexOf(':');
         if (colon <= 0) return null;
         var key = t[..colon].Trim().ToLowerInvariant();
-        return key is "mode" or "seed" or "fails" ? (key, t[(colon + 1)..].Trim()) : null;
+        return key is "mode" or "seed" or "fails" or "caught" ? (key, t[(colon + 1)..].Trim()) : null;
     }
 
     /// <summary>Sets the plan's difficulty and seed for the run, unless the command line chose them.</summary>

@@ -27,6 +27,11 @@ public sealed partial class PlayerBot : IInputDevice
     bool begun;
     double goalStart;
     string sceneAtStart = "";
+    bool waitingForRespawn;
+    /// <summary>Times the hunters caught the player (a plan with "# caught: respawn" goes on after each).</summary>
+    public int Catches { get; private set; }
+    /// <summary>After this many catches a plan that goes on after them gives up.</summary>
+    public const int MaxCatches = 5;
     Scene? lastScene;
     int sceneFrames;
 
@@ -80,7 +85,32 @@ public sealed partial class PlayerBot : IInputDevice
             if (now - goalStart > 5) Fail(engine, goal, $"{Reasons.NotFound}: there is no player (\"FPSController\") in \"{engine.Scenes.ActiveScene.Name}\"");
             return;
         }
-        if (VariblesGlobal.tCanvasBlood == 1) { Fail(engine, goal, $"{Reasons.Caught} at {Here()}"); return; }
+        if (VariblesGlobal.tCanvasBlood == 1 || waitingForRespawn)
+        {
+            if (!plan.GoesOnAfterCatch || Catches >= MaxCatches && !waitingForRespawn)
+            {
+                Fail(engine, goal, $"{Reasons.Caught} at {Here()}" + (Catches > 0 ? $" (caught {Catches + 1} times)" : ""));
+                return;
+            }
+            if (!waitingForRespawn)
+            {
+                waitingForRespawn = true;
+                Catches++;
+                engine.Log.Info($"bot: caught at {Here()} during goal {goal.Line} \"{goal.Text}\"; waiting to be put back");
+            }
+            else if (VariblesGlobal.tCanvasBlood == 0)
+            {
+                waitingForRespawn = false;
+                // The blow knocks the held item out of the hand: fetch it again first.
+                if ((VariblesGlobal.SelectObject ?? "") == "")
+                    for (int k = index; k >= 0; k--)
+                        if (plan.Goals[k].Kind == GoalKind.Take) { index = k; break; }
+                goal = plan.Goals[index];
+                engine.Log.Info($"bot: back at {Here()}; goal {goal.Line} \"{goal.Text}\" again");
+                begun = false;
+            }
+            return;
+        }
         if (goal.Kind != GoalKind.Wait && now - goalStart > GoalSeconds) { Fail(engine, goal, $"{Reasons.TimedOut} after {GoalSeconds:0} s ({phaseNote})"); return; }
         // The view turns only while the mouse is captured: a click in the view captures it, as a player would.
         if (!engine.Input.CursorLocked && VariblesGlobal.PlayerHide == 0) { ClickToCapture(raw); return; }

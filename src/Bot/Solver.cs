@@ -35,12 +35,21 @@ public static class Solver
         public string[]? Needs;
         /// <summary>For a rule that also wants a shared flag: the item that fits once the flag is set.</summary>
         public string? FlagItem;
+        /// <summary>The shared flag the rule waits for, as <see cref="Waits"/> or its hand test says.</summary>
+        public string? Flag;
         /// <summary>Switched-off objects the rule names (a board it drops, a ladder it mends): they show once it is used.</summary>
         public List<GameObject> Reveals = new();
         public required string Name;
     }
 
     static readonly string[] Items = PickupPlacement.All.Where(e => !e.Counts).Select(e => e.Item).ToArray();
+
+    /// <summary>The shared flags rules set when used (the cut cable powers the door, the nails go into the pocket).</summary>
+    static readonly Dictionary<Type, string> Sets = new() { [typeof(RedCabel)] = "game2_OpenDoor", [typeof(Gvozi)] = "game2_Gvozdi" };
+    /// <summary>Doors that open by a shared flag rather than an item.</summary>
+    static readonly Dictionary<Type, string> Waits = new() { [typeof(DoorGame2)] = "game2_OpenDoor" };
+    /// <summary>Escapes pressed as the last goal, and the item each wants in hand.</summary>
+    static readonly Dictionary<Type, string> Escapes = new() { [typeof(canoe)] = "canoePaddle" };
 
     public static Solution Solve(Engine.Engine engine, string target)
     {
@@ -82,11 +91,13 @@ public static class Solver
                 case Door d: if (d.Open) continue; needs = d.Lock ? [d.LockNameKey] : []; break;
                 case ToolObstacle or GrabToolObstacle: needs = ToolOf(rule); break;
                 case DoorCode: needs = []; break;     // wants the code on a keypad in reach, below
+                case var w when Waits.ContainsKey(w.GetType()): needs = []; break;
                 case DoorPanel: needs = null; break;
                 default: continue;
             }
             var b = new Blocker { Obj = rule.GameObject, Rule = rule, Needs = needs, Name = rule.GameObject.Name };
-            if (needs == null) b.FlagItem = FlagItem(rule);
+            if (Waits.TryGetValue(rule.GetType(), out var waits)) b.Flag = waits;
+            if (needs == null && FlagItem(rule) is { } item) { b.FlagItem = item; b.Flag = FlagOf(rule); }
             foreach (var f in rule.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance))
                 if (f.FieldType == typeof(GameObject) && f.GetValue(rule) is GameObject g && !g.IsDestroyed && !g.ActiveInHierarchy) b.Reveals.Add(g);
             list.Add(b);
@@ -120,6 +131,16 @@ public static class Solver
         var hint = FlagHint(rule);
         return hint.Length == 0 ? null : hint[2..hint.IndexOf(' ', 2)];
     }
+
+    static string? FlagOf(Touchable rule)
+    {
+        var hint = FlagHint(rule);
+        int at = hint.IndexOf(" once ", StringComparison.Ordinal);
+        return at < 0 ? null : hint[(at + 6)..hint.IndexOf(" is set", StringComparison.Ordinal)];
+    }
+
+    static bool FlagSet(string flag) =>
+        typeof(VariblesGlobal).GetField(flag, BindingFlags.Public | BindingFlags.Static)?.GetValue(null) is int v && v != 0;
 
     /// <summary>For a rule that wants more than an item: the shared flag that would let an item fit, as a hint.</summary>
     static string FlagHint(Touchable rule)
@@ -158,8 +179,7 @@ public static class Solver
         var revealed = new HashSet<GameObject>();
         var climbed = new HashSet<Ladder>();
         bool codeTyped = VariblesGlobal.CODEnumberGenerateOpen == DoorCode.Unlocked;
-        // The nails and the like go into the pocket and set a shared flag; a rule that wants a flag is taken to want theirs.
-        bool pocketed = false;
+        var flags = new HashSet<string>();
         var feet = start;
 
         bool Shown(GameObject go)
@@ -172,15 +192,27 @@ public static class Solver
         while (true)
         {
             var surface = Bake(engine, openSet, revealed);
-            if (Near(surface, feet, goal, 0.75f, corners, flat: true)) { goals.Add("goto " + goal.Name); return (goals, opened, null); }
+            if (goal.GetComponent<Touchable>() is { } escape && Escapes.TryGetValue(escape.GetType(), out var wants))
+            {
+                // An escape: pressed with its item in hand once both are in reach.
+                bool inHand = held == wants || places.TryGetValue(wants, out var lies) && Shown(pickupsAtStart[wants].obj) && ItemInReach(surface, feet, lies, corners);
+                if (inHand && InReach(surface, feet, goal, escape, corners, openSet))
+                {
+                    if (held != wants) goals.Add("take " + pickupsAtStart[wants].obj.Name);
+                    goals.Add("use " + goal.Name);
+                    return (goals, opened, null);
+                }
+            }
+            else if (Near(surface, feet, goal, 0.75f, corners, flat: true)) { goals.Add("goto " + goal.Name); return (goals, opened, null); }
 
             Blocker? next = null;
             string? tool = null;
             foreach (var b in blockers)
             {
                 if (openSet.Contains(b.Obj) || forbidden.Contains(b) || !Shown(b.Obj)) continue;
-                var needs = b.Needs ?? (pocketed && b.FlagItem != null ? [b.FlagItem] : null);
-                if (needs == null || !InReach(surface, feet, b.Obj, b.Rule, corners)) continue;
+                if (b.Flag != null && !flags.Contains(b.Flag) && !FlagSet(b.Flag)) continue;
+                var needs = b.Needs ?? (b.FlagItem != null ? [b.FlagItem] : null);
+                if (needs == null || !InReach(surface, feet, b.Obj, b.Rule, corners, openSet)) continue;
                 if (b.Rule is DoorCode && !codeTyped && !KeypadInReach(engine, surface, feet, corners)) continue;
                 tool = needs.Length == 0 || needs.Contains(held) ? held
                     : needs.FirstOrDefault(i => places.TryGetValue(i, out var at) && Shown(pickupsAtStart[i].obj) && ItemInReach(surface, feet, at, corners));
@@ -193,8 +225,8 @@ public static class Solver
                 // Nothing to open from here: up a ladder whose foot is in reach, to where its climb puts the player.
                 var top = engine.FindIncludingInactive("tp_ladder");
                 var up = top == null ? null : engine.FindObjectsOfType<Ladder>(true)
-                    .FirstOrDefault(l => !climbed.Contains(l) && Shown(l.GameObject) && InReach(surface, feet, l.GameObject, l, corners));
-                if (up == null) return (goals, opened, Explain(engine, feet, goal, blockers, openSet, places, forbidden));
+                    .FirstOrDefault(l => !climbed.Contains(l) && Shown(l.GameObject) && InReach(surface, feet, l.GameObject, l, corners, openSet));
+                if (up == null) return (goals, opened, Explain(engine, feet, goal, blockers, openSet, places, forbidden, opened));
                 goals.Add("climb " + up.GameObject.Name);
                 climbed.Add(up);
                 feet = top!.Transform.Position - new Vector3(0, Game.Player.PlayerPrefab.Height / 2, 0);
@@ -213,7 +245,7 @@ public static class Solver
             openSet.Add(next.Obj);
             opened.Add(next);
             foreach (var r in next.Reveals) revealed.Add(r);
-            if (next.Needs is { Length: 0 } && next.Rule is ToolObstacle or GrabToolObstacle) pocketed = true;
+            if (Sets.TryGetValue(next.Rule.GetType(), out var set)) flags.Add(set);
             // Items used up in the hand (the board laid, a wheel fitted) leave it.
             if (next.Rule is ActionWood) held = "";
         }
@@ -249,11 +281,38 @@ public static class Solver
         return true;
     }
 
-    static bool InReach(WalkableSurface s, Vector3 feet, GameObject obj, Touchable rule, List<Vector3> corners)
+    /// <summary>
+    /// Within the rule's reach from where a walk ends, and, given the doors opened so far, seen from
+    /// there: a cable on a shed's inner wall is not pressed through the wall.
+    /// </summary>
+    static bool InReach(WalkableSurface s, Vector3 feet, GameObject obj, Touchable rule, List<Vector3> corners, HashSet<GameObject>? open = null)
     {
         var part = Targets.ClickPart(obj) ?? obj;
-        var d = Reachability.Nearest(s, feet, Targets.AimPoint(part), rule.Transform.Position, corners);
-        return d is { } v && v <= Targets.Reach(rule) - Reachability.Margin + 0.3f;
+        var aim = Targets.AimPoint(part);
+        var d = Reachability.Nearest(s, feet, aim, rule.Transform.Position, corners);
+        if (d is not { } v || v > Targets.Reach(rule) - Reachability.Margin + 0.3f) return false;
+        if (open == null || obj.Engine.PointerRaycaster is not { } rays) return true;
+        var eye = corners[^1] + new Vector3(0, Game.Player.PlayerPrefab.Height / 2 + Game.Player.PlayerPrefab.EyeHeight, 0);
+        var dir = aim - eye;
+        float left = dir.Length();
+        if (left < 1e-3f) return true;
+        dir /= left;
+        for (int i = 0; i < 6; i++)
+        {
+            if (rays.Raycast(eye, dir, left + 0.5f) is not { } hit) return true;
+            if (hit.GameObject == part) return true;
+            // Through what the plan has opened already; anything else stands in the way.
+            if (!UnderAny(hit.GameObject, open)) return false;
+            eye = hit.Point + dir * 0.02f;
+            left -= hit.Distance + 0.02f;
+        }
+        return true;
+    }
+
+    static bool UnderAny(GameObject go, HashSet<GameObject> set)
+    {
+        for (var t = go.Transform; t != null; t = t.Parent) if (set.Contains(t.GameObject)) return true;
+        return false;
     }
 
     /// <summary>
@@ -280,18 +339,23 @@ public static class Solver
 
     /// <summary>Why nothing more can be opened: for each door or obstacle in reach, the item it wants and where that is.</summary>
     static string Explain(Engine.Engine engine, Vector3 feet, GameObject goal, List<Blocker> blockers, HashSet<GameObject> open,
-        Dictionary<string, Vector3> places, HashSet<Blocker> forbidden)
+        Dictionary<string, Vector3> places, HashSet<Blocker> forbidden, List<Blocker> opened)
     {
         var surface = Bake(engine, open);
         var corners = new List<Vector3>();
         var why = new List<string>();
         foreach (var b in blockers)
         {
-            if (open.Contains(b.Obj) || forbidden.Contains(b) || !b.Obj.ActiveInHierarchy || !InReach(surface, feet, b.Obj, b.Rule, corners)) continue;
-            if (b.Needs == null) { why.Add($"{b.Name} opens by a rule the solver does not know ({b.Rule.GetType().Name}{FlagHint(b.Rule)})"); continue; }
-            var wants = string.Join(" or ", b.Needs);
-            var present = b.Needs.Where(places.ContainsKey).ToList();
+            if (open.Contains(b.Obj) || forbidden.Contains(b) || !b.Obj.ActiveInHierarchy || !InReach(surface, feet, b.Obj, b.Rule, corners, open)) continue;
+            if (b.Needs == null && b.FlagItem == null) { why.Add($"{b.Name} opens by a rule the solver does not know ({b.Rule.GetType().Name})"); continue; }
+            if (b.Flag != null && !FlagSet(b.Flag) && !opened.Any(o => Sets.TryGetValue(o.Rule.GetType(), out var f) && f == b.Flag))
+            { why.Add($"{b.Name} waits for {b.Flag}, which nothing the player has used sets"); continue; }
+            var needs = b.Needs ?? [b.FlagItem!];
+            if (needs.Length == 0) continue;
+            var wants = string.Join(" or ", needs);
+            var present = needs.Where(places.ContainsKey).ToList();
             if (present.Count == 0) { why.Add($"{b.Name} needs {wants}, which is not in the level"); continue; }
+            if (present.Any(i => ItemInReach(surface, feet, places[i], corners))) continue;   // not what stops the player
             var behind = blockers.Where(c => !open.Contains(c.Obj) && c.Needs != null).FirstOrDefault(c =>
             {
                 var s = Bake(engine, [.. open, c.Obj]);

@@ -117,6 +117,21 @@ public class WindowTests : IDisposable
     }
 
     [WindowFact]
+    public void A_replay_rebinds_walk_forward_to_up_alone_and_then_walks_with_it()
+    {
+        var script = Path.Combine(AppContext.BaseDirectory, "Replays", "rebind-forward-to-up.txt");
+        var dump = Path.Combine(dir, "rebind.json");
+        var (code, _, stderr) = AppProcess.Run("--scene", "testroom", "--fixed-dt", "0.02", "--frames", "290", "--input", script,
+            "--dump-state", dump, "--data-dir", dir);
+        Assert.True(code == 0, stderr);
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(dump));
+        var z = doc.RootElement.GetProperty("player").GetProperty("position")[2].GetSingle();
+        // Spawned at z -4.5: a second of W (freed) does nothing, a second of Up walks 4 units.
+        Assert.InRange(z, -0.8f, -0.2f);
+        Assert.Contains("\"keys.MoveForward\":\"Up\"", File.ReadAllText(Path.Combine(dir, "prefs.json")));
+    }
+
+    [WindowFact]
     public void EveryRoomOpensAndDrawsWithoutErrors()
     {
         foreach (var scene in new[] { "enemyroom", "testroom", "worldroom", "gallery" })

@@ -201,10 +201,10 @@ public static class ProceduralTextures
     {
         const int threads = 48;
         float twill = Frac((u + v) * threads);
-        float rib = 0.82f + 0.18f * MathF.Sin(twill * MathF.PI);
+        float rib = 0.88f + 0.12f * MathF.Sin(twill * MathF.PI);
         float pill = Fbm(u, v, 32, 2, 111);
         float wear = Fbm(u, v, 3, 4, 113);
-        float c = rib * (0.86f + 0.14f * pill) * (0.8f + 0.25f * wear);
+        float c = MathF.Min(1, rib * (0.92f + 0.1f * pill) * (0.9f + 0.2f * wear));
         return new Color(c, c, c);
     });
 
@@ -216,7 +216,7 @@ public static class ProceduralTextures
         float spots = MathF.Max(0, Fbm(u, v, 10, 2, 127) - 0.68f) * 3f;
         float crease = Fbm(u, v, 6, 2, 129, 2);
         float lines = MathF.Pow(MathF.Abs(MathF.Sin((v * 40 + crease * 2) * MathF.PI)), 12) * 0.07f * crease;
-        float k = (0.9f + 0.1f * pores) * (0.9f + 0.12f * blotch) - lines;
+        float k = MathF.Min(1, (0.93f + 0.08f * pores) * (0.94f + 0.1f * blotch) - lines);
         return new Color(k, k * (0.97f - 0.25f * spots), k * (0.95f - 0.35f * spots));
     });
 
@@ -225,7 +225,7 @@ public static class ProceduralTextures
     {
         float strands = Fbm(u, v, 64, 2, 131, 6);
         float clumps = Fbm(u, v, 8, 3, 137, 3);
-        float k = 0.55f + 0.45f * MathF.Pow(strands, 1.5f) * (0.7f + 0.5f * clumps);
+        float k = MathF.Min(1, 0.7f + 0.4f * MathF.Pow(strands, 1.5f) * (0.7f + 0.5f * clumps));
         return new Color(k, k, k);
     });
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace OldHouse.Engine;
 
@@ -167,6 +168,8 @@ public sealed class SkinnedMesh : Component, IMeshDeformer
         if (r != null) { r.Mesh = Mesh; r.Deformer = this; }
     }
 
+    // Optimised from the first call: under tiering the loop would run unoptimised for many frames.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Deform()
     {
         long frame = Engine.FrameCount;
@@ -189,9 +192,12 @@ public sealed class SkinnedMesh : Component, IMeshDeformer
                 dstN[v] = Vector3.TransformNormal(srcN[v], m0);
                 continue;
             }
-            var m = m0 * w + palette[b1[v]] * (1 - w);
-            dst[v] = Vector3.Transform(src[v], m);
-            var n = Vector3.TransformNormal(srcN[v], m);
+            // Blending the two results is linear, the same as blending the matrices, and cheaper.
+            ref readonly var m1 = ref palette[b1[v]];
+            var p1 = Vector3.Transform(src[v], m1);
+            dst[v] = p1 + (Vector3.Transform(src[v], m0) - p1) * w;
+            var n1 = Vector3.TransformNormal(srcN[v], m1);
+            var n = n1 + (Vector3.TransformNormal(srcN[v], m0) - n1) * w;
             dstN[v] = n * (1f / MathF.Max(1e-6f, n.Length()));
         }
         Mesh.Version++;

@@ -16,10 +16,18 @@ using Engine = OldHouse.Engine.Engine;
 public static class LevelMap
 {
     /// <summary>The storeys of a level, drawn top to bottom in this order.</summary>
-    public static (string Title, float FloorY, float CeilingY)[] Storeys(string scene) => scene switch
+    /// <summary>The storeys of a level, drawn top to bottom in this order; an area (x0, z0, x1, z1) keeps a panel to its part of the level.</summary>
+    public static (string Title, float FloorY, float CeilingY, Vector4? Area)[] Storeys(string scene) => scene switch
     {
-        "game" => [("Grounds and ground floor", 0f, 3.1f), ("First floor", 3.3f, 6.3f), ("Attic", 6.5f, 9.5f), ("Cellar", -3.2f, -0.2f)],
-        _ => [(scene, 0f, 3.1f)],
+        "game" =>
+        [
+            ("Grounds and ground floor", 0f, 3.0f, null),
+            ("House, ground floor", 0f, 3.0f, new Vector4(-0.5f, -2.5f, 16.5f, 12.5f)),
+            ("First floor", 3.2f, 6.2f, new Vector4(-0.5f, -0.5f, 10.1f, 12.5f)),
+            ("Attic over the kitchen wing (by the ladder in the pantry)", 4.0f, 6.4f, new Vector4(10.15f, -0.5f, 16.5f, 12.5f)),
+            ("Cellar and the vent duct", -3.0f, -0.2f, new Vector4(9.5f, -0.5f, 16.5f, 21.5f)),
+        ],
+        _ => [(scene, 0f, 3.1f, null)],
     };
 
     public static readonly Color RoomColour = new(0.93f, 0.88f, 0.75f);

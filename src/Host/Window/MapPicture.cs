@@ -5,7 +5,11 @@ using Raylib_cs;
 namespace OldHouse.Host;
 
 /// <summary>A level of a building for the map: the heights its floor and ceiling lie between.</summary>
-public sealed record MapStorey(string Title, float FloorY, float CeilingY);
+public sealed record MapStorey(string Title, float FloorY, float CeilingY, System.Numerics.Vector4? Area = null)
+{
+    /// <summary>Inside the storey's area (x0, z0, x1, z1) when it has one.</summary>
+    public bool Holds(Vector3 p) => Area is not { } a || p.X >= a.X && p.X <= a.Z && p.Z >= a.Y && p.Z <= a.W;
+}
 
 /// <summary>A labelled point on the map: a room name, an item, a door, an enemy's post.</summary>
 public sealed record MapLabel(string Text, Vector3 At, Engine.Color Color, bool Room = false);
@@ -21,6 +25,7 @@ public sealed record MapSpec(IReadOnlyList<MapStorey> Storeys, IReadOnlyList<Map
 public static class MapPicture
 {
     const int PanelWidth = 900, Margin = 24, TitleHeight = 34;
+    const float MaxScale = 56f, MaxPanelHeight = 640f;   // pixels per metre at most; a tall storey is drawn smaller
     static readonly Raylib_cs.Color Paper = new(24, 24, 28, 255);
 
     public static bool Render(Engine.Engine engine, FontLibrary fonts, MapSpec spec, string path, ILog log)
@@ -37,9 +42,10 @@ public static class MapPicture
             log.Error("map: the scene has no geometry within its storeys");
             return false;
         }
-        // One scale for every panel, set by the widest.
-        float scale = panels.Max(p => p.max.X - p.min.X) is var w && w > 0 ? PanelWidth / w : 10;
-        int height = Margin + panels.Sum(p => (int)((p.max.Y - p.min.Y) * scale) + TitleHeight + Margin);
+        // Each panel as large as the picture allows (a house storey is read closer than the grounds).
+        float ScaleOf((MapStorey storey, Vector2 min, Vector2 max) p) =>
+            MathF.Min(MathF.Min(MaxScale, PanelWidth / MathF.Max(1, p.max.X - p.min.X)), MaxPanelHeight / MathF.Max(1, p.max.Y - p.min.Y));
+        int height = Margin + panels.Sum(p => (int)((p.max.Y - p.min.Y) * ScaleOf(p)) + TitleHeight + Margin);
         int width = PanelWidth + 2 * Margin;
 
         foreach (var l in spec.Labels) fonts.Require(l.Text);
@@ -50,8 +56,10 @@ public static class MapPicture
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(Paper);
         int top = Margin;
-        foreach (var (storey, min, max) in panels)
+        foreach (var panel in panels)
         {
+            var (storey, min, max) = panel;
+            float scale = ScaleOf(panel);
             int ph = (int)((max.Y - min.Y) * scale);
             Raylib.DrawTextEx(fonts.Font, storey.Title, new Vector2(Margin, top), 26, 1, new Raylib_cs.Color(230, 220, 200, 255));
             top += TitleHeight;
@@ -60,9 +68,9 @@ public static class MapPicture
             Raylib.DrawRectangle(Margin, top, PanelWidth, ph, new Raylib_cs.Color(34, 36, 40, 255));
             foreach (var kind in new[] { Kind.Floor, Kind.Furniture, Kind.Wall })
                 foreach (var sh in shapes)
-                    if (Classify(sh, storey) == kind) Fill(sh, ToPx, Colour(kind, sh));
+                    if (Classify(sh, storey) == kind && storey.Holds((sh.A + sh.C) / 2)) Fill(sh, ToPx, Colour(kind, sh));
             foreach (var l in spec.Labels)
-                if (l.At.Y >= storey.FloorY - 0.5f && l.At.Y < storey.CeilingY) Label(fonts, l, ToPx(l.At));
+                if (l.At.Y >= storey.FloorY - 0.5f && l.At.Y < storey.CeilingY && storey.Holds(l.At)) Label(fonts, l, ToPx(l.At));
             top += ph + Margin;
         }
         Raylib.EndTextureMode();
@@ -126,7 +134,9 @@ public static class MapPicture
         // Floors: thin slabs at the storey's floor (terrain and rugs included).
         if (h < 0.45f && s.Y1 > storey.FloorY - 0.4f && s.Y1 < storey.FloorY + 0.3f) return Kind.Floor;
         if (s.Y0 > storey.CeilingY - 0.2f || s.Y1 < storey.FloorY + 0.05f) return Kind.None;
-        if (s.Y0 < waist && s.Y1 > storey.CeilingY - 0.4f && h > 1.8f) return Kind.Wall;
+        // Walls are thin; a tall thing wide both ways (a tree's crown) is drawn as furniture.
+        float thin = MathF.Min(Vector3.Distance(s.A, s.B), Vector3.Distance(s.B, s.C));
+        if (s.Y0 < waist && s.Y1 > storey.CeilingY - 0.4f && h > 1.8f) return thin < 0.7f ? Kind.Wall : Kind.Furniture;
         if (s.Y0 < waist && s.Y1 > storey.FloorY + 0.05f && s.Y0 > storey.FloorY - 0.3f) return Kind.Furniture;
         return Kind.None;
     }
@@ -137,7 +147,7 @@ public static class MapPicture
         foreach (var s in shapes)
         {
             var k = Classify(s, storey);
-            if (k != Kind.Floor && k != Kind.Wall) continue;
+            if (k != Kind.Floor && k != Kind.Wall || !storey.Holds((s.A + s.C) / 2)) continue;
             foreach (var p in new[] { s.A, s.B, s.C, s.D })
             {
                 min = Vector2.Min(min, new Vector2(p.X, p.Z));

@@ -19,7 +19,7 @@ public static class FigureModels
     static readonly HumanBodies.Look GrandpaLook = new("grandpa", 1.1f, 8f, Color.Hex(0xc29a86), GreyHair, Color.Hex(0x4a3a28), Color.Hex(0x4a3a28),
         Color.Hex(0x33363a), Color.Hex(0x161414), false);
 
-    static readonly Material EyeGlow = ModelKit.Glow("eyes", Color.Hex(0x9a8a60), 0.3f);
+    static readonly Material EyeGlow = ModelKit.Glow("eyes", Color.Hex(0xd8c080), 0.9f);
     static readonly Material Glint = ModelKit.Glow("glint", Color.White, 2.2f);
     static readonly Material DogEyeGlow = ModelKit.Glow("dogEyes", Color.Hex(0xffb030), 1.2f);
 
@@ -63,44 +63,32 @@ public static class FigureModels
         return root;
     }
 
+    static readonly (Vector3, Vector3) DogReach = (new Vector3(-1.6f, -0.3f, -1.6f), new Vector3(1.6f, 1.6f, 2.2f));
+
     /// <summary>The big dog: a black-and-tan mastiff, shoulder height about 0.75.</summary>
     public static GameObject CreateDog(OldHouse.Engine.Engine e, string name = "DogGrandPa", Transform? parent = null)
     {
-        var fur = Color.Hex(0x231e1c); var tan = Color.Hex(0x8a5a34);
         var root = ModelKit.Joint(e, name, parent, Vector3.Zero);
         var body = ModelKit.Joint(e, "Body", root.Transform, Vector3.Zero);
-        var torso = ModelKit.Show(e, "Torso", ModelKit.Cached("figure/dog/torso", () => new Parts("torso")
-            .Ball(V(0, 0.02f, 0.2f), new Vector3(0.18f, 0.21f, 0.27f), fur).Ball(V(0, 0.03f, -0.2f), new Vector3(0.155f, 0.175f, 0.27f), fur)
-            .Ball(V(0, -0.1f, 0.12f), new Vector3(0.12f, 0.09f, 0.28f), tan).ToMesh()), body.Transform, V(0, 0.66f, 0));
-        var neck = ModelKit.Show(e, "Neck", ModelKit.Cached("figure/dog/neck", () => new Parts("neck")
-            .Rod(V(0, 0, 0), V(0, 0.2f, 0.12f), 0.1f, fur).Rod(V(0, 0.06f, 0.035f), V(0, 0.1f, 0.06f), 0.106f, Color.Hex(0x8a1a1a))
-            .Ball(V(0, 0.04f, 0.12f), 0.018f, Brass).ToMesh()), torso.Transform, V(0, 0.12f, 0.38f));
-        var head = ModelKit.Show(e, "Head", ModelKit.Cached("figure/dog/head", () => new Parts("head")
-            .Ball(V(0, 0.05f, 0.06f), new Vector3(0.12f, 0.11f, 0.13f), fur).Ball(V(0, 0.0f, 0.2f), new Vector3(0.075f, 0.06f, 0.1f), tan)
-            .Ball(V(0, 0.025f, 0.3f), 0.03f, Color.Hex(0x0a0a0a))
-            .Ball(V(-0.085f, 0.13f, 0.0f), new Vector3(0.03f, 0.065f, 0.022f), fur, V(0, 0, 25)).Ball(V(0.085f, 0.13f, 0.0f), new Vector3(0.03f, 0.065f, 0.022f), fur, V(0, 0, -25))
-            .Ball(V(-0.05f, 0.1f, 0.15f), 0.02f, tan).Ball(V(0.05f, 0.1f, 0.15f), 0.02f, tan).ToMesh()), neck.Transform, V(0, 0.2f, 0.14f));
-        ModelKit.Show(e, "Eyes", ModelKit.Cached("figure/dog/eyes", () => new Parts("eyes")
-            .Ball(V(-0.05f, 0.09f, 0.165f), 0.014f, Color.White).Ball(V(0.05f, 0.09f, 0.165f), 0.014f, Color.White).ToMesh()), head.Transform, material: DogEyeGlow);
-        ModelKit.Show(e, "Jaw", ModelKit.Cached("figure/dog/jaw", () => new Parts("jaw")
-            .Box(V(0, -0.015f, 0.09f), V(0.11f, 0.035f, 0.18f), tan).Box(V(0, 0.006f, 0.165f), V(0.085f, 0.014f, 0.02f), Bone)
-            .Box(V(0, 0.0f, 0.08f), V(0.07f, 0.01f, 0.12f), Color.Hex(0xc05060)).ToMesh()), head.Transform, V(0, -0.035f, 0.12f));
-        ModelKit.Show(e, "Tail", ModelKit.Cached("figure/dog/tail", () => new Parts("tail").Rod(V(0, 0, 0), V(0, 0.08f, -0.3f), 0.026f, fur).ToMesh()),
-            torso.Transform, V(0, 0.08f, -0.44f));
-        var upperF = ModelKit.Cached("figure/dog/upperF", () => new Parts("upperF").Ball(V(0, 0, 0), 0.07f, fur).Rod(V(0, 0, 0), V(0, -0.3f, 0), 0.055f, fur).ToMesh());
-        var lowerF = ModelKit.Cached("figure/dog/lowerF", () => new Parts("lowerF").Rod(V(0, 0, 0), V(0, -0.25f, 0), 0.04f, tan)
-            .Box(V(0, -0.255f, 0.03f), V(0.08f, 0.045f, 0.11f), tan).ToMesh());
-        var upperB = ModelKit.Cached("figure/dog/upperB", () => new Parts("upperB").Ball(V(0, -0.04f, 0), new Vector3(0.08f, 0.12f, 0.1f), fur)
-            .Rod(V(0, 0, 0), V(0, -0.28f, -0.04f), 0.065f, fur).ToMesh());
-        var lowerB = ModelKit.Cached("figure/dog/lowerB", () => new Parts("lowerB").Rod(V(0, 0, 0), V(0, -0.28f, 0.03f), 0.04f, tan)
-            .Box(V(0, -0.285f, 0.06f), V(0.08f, 0.045f, 0.11f), tan).ToMesh());
+        var torso = ModelKit.Joint(e, "Torso", body.Transform, V(0, 0.66f, 0));
+        var neck = ModelKit.Joint(e, "Neck", torso.Transform, V(0, 0.12f, 0.38f));
+        var head = ModelKit.Joint(e, "Head", neck.Transform, V(0, 0.2f, 0.14f));
+        ModelKit.Joint(e, "Jaw", head.Transform, V(0, -0.035f, 0.12f));
+        var tail = ModelKit.Joint(e, "Tail", torso.Transform, V(0, 0.08f, -0.44f), V(-35, 0, 0));
+        ModelKit.Joint(e, "TailTip", tail.Transform, V(0, 0.02f, -0.14f));
         foreach (var (side, x) in new[] { ("L", -1f), ("R", 1f) })
         {
-            var f = ModelKit.Show(e, "LegF" + side, upperF, torso.Transform, V(x * 0.12f, -0.08f, 0.3f));
-            ModelKit.Show(e, "PawF" + side, lowerF, f.Transform, V(0, -0.3f, 0));
-            var b = ModelKit.Show(e, "LegB" + side, upperB, torso.Transform, V(x * 0.12f, -0.07f, -0.34f));
-            ModelKit.Show(e, "PawB" + side, lowerB, b.Transform, V(0, -0.28f, -0.04f));
+            ModelKit.Joint(e, "Ear" + side, head.Transform, V(x * 0.085f, 0.135f, 0.0f));
+            var f = ModelKit.Joint(e, "LegF" + side, torso.Transform, V(x * 0.12f, -0.08f, 0.3f));
+            ModelKit.Joint(e, "PawF" + side, f.Transform, V(0, -0.3f, 0));
+            var b = ModelKit.Joint(e, "LegB" + side, torso.Transform, V(x * 0.12f, -0.07f, -0.34f));
+            ModelKit.Joint(e, "PawB" + side, b.Transform, V(0, -0.28f, -0.04f));
         }
+        FigureRig.Dress(e, root, "figure/dog", 1f, DogReach, DogBody.Build);
+        ModelKit.Show(e, "Eyes", ModelKit.Cached("figure/dog/eyes", () => new Parts("eyes")
+            .Ball(V(-0.05f, 0.085f, 0.152f), 0.013f, Color.White).Ball(V(0.05f, 0.085f, 0.152f), 0.013f, Color.White).ToMesh()), head.Transform, material: DogEyeGlow);
+        ModelKit.Show(e, "Glint", ModelKit.Cached("figure/dog/glint", () => new Parts("glint")
+            .Ball(V(-0.047f, 0.09f, 0.163f), 0.003f, Color.White).Ball(V(0.053f, 0.09f, 0.163f), 0.003f, Color.White).ToMesh()), head.Transform, material: Glint);
         root.AddComponent<Animator>();
         root.AddComponent<DogPoser>();
         return root;

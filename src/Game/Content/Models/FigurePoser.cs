@@ -101,7 +101,7 @@ public abstract class FigurePoser : Component
         if (seen && dt > 0)
         {
             float rate = MathX.WrapSigned(yaw - lastYaw) / dt;
-            TurnRate += (Math.Clamp(rate, -400, 400) - TurnRate) * MathF.Min(1, dt * 8);
+            TurnRate += (Math.Clamp(rate, -400, 400) - TurnRate) * MathF.Min(1, dt * 12);
         }
         lastYaw = yaw; seen = true;
 
@@ -172,7 +172,7 @@ public sealed class HumanPoser : FigurePoser
         if (clip != "die")
         {
             // Into a turn the eyes and head go first, the shoulders after, the hips last.
-            float lead = Math.Clamp(TurnRate * 0.22f, -45, 45);
+            float lead = Math.Clamp(TurnRate * 0.3f, -45, 45);
             Target[Head] += new Vector3(0, lead, 0); Target[Neck] += new Vector3(0, lead * 0.35f, 0); Target[Spine] += new Vector3(0, lead * 0.15f, 0);
         }
     }
@@ -249,8 +249,9 @@ public sealed class HumanPoser : FigurePoser
 public sealed class DogPoser : FigurePoser
 {
     const int Body = 0, Torso = 1, Neck = 2, Head = 3, Jaw = 4, Tail = 5, LegFL = 6, PawFL = 7, LegFR = 8, PawFR = 9,
-        LegBL = 10, PawBL = 11, LegBR = 12, PawBR = 13;
-    static readonly string[] names = ["Body", "Torso", "Neck", "Head", "Jaw", "Tail", "LegFL", "PawFL", "LegFR", "PawFR", "LegBL", "PawBL", "LegBR", "PawBR"];
+        LegBL = 10, PawBL = 11, LegBR = 12, PawBR = 13, EarL = 14, EarR = 15, TailTip = 16;
+    static readonly string[] names = ["Body", "Torso", "Neck", "Head", "Jaw", "Tail", "LegFL", "PawFL", "LegFR", "PawFR", "LegBL", "PawBL", "LegBR", "PawBR",
+        "EarL", "EarR", "TailTip"];
     static readonly string[] clips = ["isAttacking", "isEat", "isWalking", "isWalking2", "isIdle"];
     protected override string[] JointNames => names;
 
@@ -263,8 +264,23 @@ public sealed class DogPoser : FigurePoser
     }
 
     protected override float Sharpness(string clip) => clip switch { "isAttacking" => 25f, "die" => 7f, _ => 12f };
+    // Ears and the tail's tip hang loose: they swing after the head and the tail and settle.
+    protected override float Spring(int joint) => joint is EarL or EarR ? 3.2f : joint == TailTip ? 2.4f : 0f;
 
     protected override void Pose(string clip)
+    {
+        Pose2(clip);
+        if (clip == "die") { Target[EarL] = new(0, 0, -30); Target[EarR] = new(0, 0, 30); return; }
+        float lead = Math.Clamp(TurnRate * 0.2f, -40, 40);
+        Target[Head] += new Vector3(0, lead, 0); Target[Neck] += new Vector3(0, lead * 0.4f, 0);
+        // The tip carries on the tail's swing; the ears bounce with the gait, flat back when it attacks.
+        Target[TailTip] = Target[Tail] * 0.6f;
+        float bounce = clip == "isWalking" ? 14 * MathF.Sin(2 * Phase) : 0;
+        var ear = clip == "isAttacking" ? new Vector3(-45, 0, 0) : new Vector3(bounce, 0, 0);
+        Target[EarL] = ear + new Vector3(0, 0, -lead * 0.3f); Target[EarR] = ear + new Vector3(0, 0, -lead * 0.3f);
+    }
+
+    void Pose2(string clip)
     {
         float wag = MathF.Sin(Clock * MathF.Tau * 1.2f);
         switch (clip)
@@ -319,7 +335,7 @@ public sealed class DogPoser : FigurePoser
         Target[LegBL] = new(15 * crouch + 20 * lunge, 0, 0); Target[LegBR] = new(15 * crouch + 20 * lunge, 0, 0);
         Target[Torso] = new(10 * crouch - 28 * lunge, 0, 0);
         Target[Neck] = new(25 * crouch - 35 * lunge + growl, 0, 0);
-        Target[Jaw] = new(30 * crouch + 8 * lunge - 36 * snap, 0, 0);
+        Target[Jaw] = new(30 * crouch + 12 * lunge - 36 * snap + 4 * MathF.Sin(t * 40) * (1 - lunge), 0, 0);
         Target[Tail] = new(30 * crouch - 10 * lunge, 0, 0);
         BodyOffset = new Vector3(0, -0.12f * crouch + 0.2f * lunge, 0.35f * lunge);
     }

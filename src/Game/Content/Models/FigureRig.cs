@@ -86,6 +86,12 @@ public sealed class FigureRig
     /// <summary>A point given in a joint's rest space (scaled by the figure's size) in figure space.</summary>
     public Vector3 P(string bone, float x, float y, float z) => Vector3.Transform(new Vector3(x, y, z) * Size, Pose(bone));
 
+    /// <summary>A figure-space point in a joint's rest space, at size 1.</summary>
+    public Vector3 L(string bone, Vector3 p) => Matrix4x4.Invert(Pose(bone), out var inv) ? Vector3.Transform(p, inv) / Size : p;
+
+    /// <summary>Colours a tube's vertices by where they are in figure space (black and tan markings).</summary>
+    public static void ColourBy(Mesh m, Func<Vector3, Color> at) => m.Colors = m.Vertices.Select(at).ToArray();
+
     /// <summary>A direction in a joint's rest space, in figure space.</summary>
     public Vector3 D(string bone, float x, float y, float z) => Vector3.Normalize(Vector3.TransformNormal(new Vector3(x, y, z), Pose(bone)));
 
@@ -100,22 +106,26 @@ public sealed class FigureRig
 
     /// <summary>A tube through figure-space points, radii scaled by size, blended along a chain of bones.</summary>
     public FigureRig Tube(Layer layer, Color c, string[] chain, float blend, Vector3[] path, Vector2[] radii, int segments = 12,
-        Vector3? front = null, MeshFactory.RingShape? shape = null, bool caps = true, Func<int, int, Color>? paint = null)
+        Vector3? front = null, MeshFactory.RingShape? shape = null, bool caps = true, Func<int, int, Color>? paint = null,
+        Func<Vector3, Color>? colourAt = null, Vector3? axis = null)
     {
         var r = radii.Select(x => x * Size).ToArray();
-        var mesh = Textured(MeshFactory.Loft(path, r, segments, front, caps, caps, shape), layer);
+        var mesh = Textured(MeshFactory.Loft(path, r, segments, front, caps, caps, shape, axis: axis), layer);
         if (paint != null) Paint(mesh, segments, path.Length, paint);
+        if (colourAt != null) ColourBy(mesh, colourAt);
         On(layer).Chain(mesh, Matrix4x4.Identity, c, chain, blend * Size);
         return this;
     }
 
     /// <summary>A tube weighted by a rule of its own (skirts that follow the legs, a jaw).</summary>
     public FigureRig Tube(Layer layer, Color c, Func<Vector3, (string, string, float)> weigh, Vector3[] path, Vector2[] radii, int segments = 12,
-        Vector3? front = null, MeshFactory.RingShape? shape = null, bool caps = true, Func<int, int, Color>? paint = null, Vector3? axis = null)
+        Vector3? front = null, MeshFactory.RingShape? shape = null, bool caps = true, Func<int, int, Color>? paint = null, Vector3? axis = null,
+        Func<Vector3, Color>? colourAt = null)
     {
         var r = radii.Select(x => x * Size).ToArray();
         var mesh = Textured(MeshFactory.Loft(path, r, segments, front, caps, caps, shape, axis: axis), layer);
         if (paint != null) Paint(mesh, segments, path.Length, paint);
+        if (colourAt != null) ColourBy(mesh, colourAt);
         var b = On(layer);
         b.Add(mesh, Matrix4x4.Identity, c, p => { var (x, y, w) = weigh(p); return (b.Bone(x), b.Bone(y), w); });
         return this;

@@ -13,36 +13,89 @@ public static class HandModels
 {
     static Vector3 V(float x, float y, float z) => new(x, y, z);
 
-    /// <summary>A sleeved forearm along +Z from its pivot to the wrist at z = 0.3.</summary>
-    static Mesh Forearm() => ModelKit.Cached("hand/forearm", () => new Parts("forearm")
-        .Rod(V(0, 0, -0.08f), V(0, 0, 0.27f), 0.042f, Sleeve).Rod(V(0, 0, 0.245f), V(0, 0, 0.285f), 0.045f, Color.Hex(0x2a352a))
-        .Rod(V(0, 0, 0.27f), V(0, 0, 0.315f), 0.027f, Skin).ToMesh());
+    static readonly Material SleeveCloth = FigureRig.MaterialOf(FigureRig.Layer.Cloth);
+    static readonly Material HandSkin = FigureRig.MaterialOf(FigureRig.Layer.Skin);
+    static readonly Color Nail = Color.Hex(0xe8c8b8), Knuckle = Color.Hex(0xd09a86), Cuff = Color.Hex(0x2a352a);
 
-    /// <summary>A closed fist from the wrist, thumb on the inner side.</summary>
+    static Mesh Uv(Mesh m, float perMetre)
+    {
+        for (int i = 0; i < m.Uvs.Length; i++) m.Uvs[i] *= perMetre;
+        return m;
+    }
+
+    /// <summary>A sleeved forearm along +Z from its pivot to the cuff at z = 0.29, creased at the elbow and the cuff.</summary>
+    static Mesh Forearm() => ModelKit.Cached("hand/forearm", () =>
+    {
+        var b = new MeshBuilder("forearm");
+        b.Add(Uv(MeshFactory.Loft([V(0, 0, -0.1f), V(0, 0.002f, 0.0f), V(0, 0.004f, 0.12f), V(0, 0.003f, 0.24f), V(0, 0.002f, 0.255f)],
+            [new Vector2(0.046f, 0.042f), new(0.047f, 0.044f), new(0.045f, 0.043f), new(0.041f, 0.039f), new(0.04f, 0.038f)], 16, Vector3.UnitY,
+            shape: (i, a) => 1 + (i is 1 or 2 ? 0.05f * MathF.Sin(5 * a + i * 1.7f) : 0.015f * MathF.Sin(9 * a))), 4f), Matrix4x4.Identity, Sleeve);
+        // The cuff, turned back over the wrist, and its button.
+        b.Add(Uv(MeshFactory.Lathe([new(0.038f, 0), new(0.046f, 0.004f), new(0.047f, 0.03f), new(0.04f, 0.036f)], 16, (i, a) => 1 + 0.03f * MathF.Sin(7 * a)), 4f),
+            Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(0, 0, 0.25f), Cuff);
+        b.Add(MeshFactory.Lathe([new(0.006f, 0), new(0.006f, 0.003f), new(0.004f, 0.005f)], 8), Matrix4x4.CreateTranslation(0, 0.046f, 0.268f), Palette.Bone);
+        return b.ToMesh();
+    });
+
+    static Mesh Finger(Vector3[] path, float r0, float r1, MeshBuilder into, bool nail, Vector3 nailAt, Vector3 nailUp)
+    {
+        var radii = path.Select((_, i) => new Vector2(r0 + (r1 - r0) * i / (path.Length - 1), (r0 + (r1 - r0) * i / (path.Length - 1)) * 0.9f)).ToArray();
+        radii[^1] *= 0.45f;
+        var m = MeshFactory.Loft(path, radii, 8, nailUp);
+        into.Add(m, Matrix4x4.Identity);
+        if (nail) into.Add(MeshFactory.Sphere(0.5f, 6, 4), Matrix4x4.CreateScale(0.013f, 0.004f, 0.015f) * Matrix4x4.CreateFromQuaternion(Parts.FromUp(nailUp)) * Matrix4x4.CreateTranslation(nailAt), Nail);
+        return m;
+    }
+
+    /// <summary>A closed fist from the wrist: the back of the hand with its knuckles, four curled fingers, the thumb over them with its nail.</summary>
     static Mesh Fist(bool left) => ModelKit.Cached(left ? "hand/fistL" : "hand/fistR", () =>
     {
         float s = left ? -1 : 1;
-        var p = new Parts("fist");
-        p.Ball(V(0, 0, 0.045f), new Vector3(0.042f, 0.042f, 0.05f), Skin);
-        for (int i = 0; i < 4; i++) p.Ball(V(s * (-0.027f + i * 0.018f), 0.018f, 0.083f), 0.013f, Skin);
-        p.Box(V(0, -0.012f, 0.078f), V(0.07f, 0.03f, 0.03f), Color.Hex(0xd2a48a));
-        p.Rod(V(-s * 0.035f, 0, 0.02f), V(-s * 0.022f, 0.028f, 0.072f), 0.013f, Skin);
-        return p.ToMesh();
+        var b = new MeshBuilder("fist") { Tint = Skin };
+        b.Add(MeshFactory.Loft([V(0, 0, -0.03f), V(0, 0.002f, 0.0f), V(0, 0.004f, 0.03f), V(0, 0.004f, 0.062f), V(0, 0.0f, 0.078f), V(0, -0.005f, 0.082f)],
+            [new Vector2(0.026f, 0.024f), new(0.03f, 0.024f), new(0.04f, 0.025f), new(0.043f, 0.027f), new(0.04f, 0.024f), new(0.03f, 0.012f)], 14, Vector3.UnitY), Matrix4x4.Identity);
+        for (int i = 0; i < 4; i++)
+        {
+            float x = s * (-0.027f + i * 0.018f), len = 1f - MathF.Abs(i - 1.2f) * 0.07f;
+            b.Add(MeshFactory.Sphere(0.5f, 8, 5), Matrix4x4.CreateScale(0.017f, 0.012f, 0.016f) * Matrix4x4.CreateTranslation(x, 0.022f, 0.071f), Knuckle);
+            // Curled: out over the knuckle, down, and back under towards the palm.
+            Finger([V(x, 0.014f, 0.068f), V(x, 0.012f, 0.084f + 0.006f * len), V(x, -0.004f, 0.096f + 0.004f * len), V(x, -0.022f, 0.092f), V(x, -0.03f, 0.078f), V(x, -0.029f, 0.07f)],
+                0.0095f, 0.0082f, b, false, default, Vector3.UnitY);
+        }
+        // The thumb, from the heel of the hand across the curled fingers.
+        var tip = V(-s * 0.005f, -0.006f, 0.1f);
+        Finger([V(-s * 0.036f, -0.006f, 0.012f), V(-s * 0.04f, -0.01f, 0.045f), V(-s * 0.03f, -0.014f, 0.075f), V(-s * 0.016f, -0.01f, 0.094f), tip, tip + V(s * 0.006f, 0, 0.002f)],
+            0.012f, 0.0095f, b, true, V(-s * 0.012f, -0.002f, 0.096f), Vector3.Normalize(V(0, 1, 0.1f)));
+        return Uv(b.ToMesh(), 6f);
     });
 
     /// <summary>An open hand's palm and thumb (the fingers are their own joint so they can close).</summary>
     static Mesh Palm(bool left) => ModelKit.Cached(left ? "hand/palmL" : "hand/palmR", () =>
     {
         float s = left ? -1 : 1;
-        return new Parts("palm").Box(V(0, 0, 0.045f), V(0.08f, 0.025f, 0.09f), Skin)
-            .Rod(V(-s * 0.04f, 0, 0.02f), V(-s * 0.07f, 0.005f, 0.07f), 0.012f, Skin).ToMesh();
+        var b = new MeshBuilder("palm") { Tint = Skin };
+        b.Add(MeshFactory.Loft([V(0, 0, -0.03f), V(0, 0.001f, 0.0f), V(0, 0.002f, 0.04f), V(0, 0.001f, 0.085f), V(0, 0, 0.095f)],
+            [new Vector2(0.026f, 0.022f), new(0.03f, 0.018f), new(0.041f, 0.016f), new(0.043f, 0.014f), new(0.035f, 0.01f)], 14, Vector3.UnitY), Matrix4x4.Identity);
+        for (int i = 0; i < 4; i++)
+            b.Add(MeshFactory.Sphere(0.5f, 8, 5), Matrix4x4.CreateScale(0.016f, 0.01f, 0.014f) * Matrix4x4.CreateTranslation(-0.028f + i * 0.019f, 0.01f, 0.088f), Knuckle);
+        var tip = V(-s * 0.078f, 0.004f, 0.08f);
+        Finger([V(-s * 0.03f, -0.004f, 0.015f), V(-s * 0.052f, -0.002f, 0.04f), V(-s * 0.068f, 0.002f, 0.062f), tip, tip + V(-s * 0.004f, 0, 0.006f)],
+            0.012f, 0.009f, b, true, tip + V(0, 0.007f, -0.004f), Vector3.UnitY);
+        return Uv(b.ToMesh(), 6f);
     });
 
     static Mesh Fingers() => ModelKit.Cached("hand/fingers", () =>
     {
-        var p = new Parts("fingers");
-        for (int i = 0; i < 4; i++) p.Box(V(-0.028f + i * 0.019f, 0, 0.035f), V(0.016f, 0.018f, 0.07f - MathF.Abs(i - 1.5f) * 0.01f), Skin);
-        return p.ToMesh();
+        var b = new MeshBuilder("fingers") { Tint = Skin };
+        for (int i = 0; i < 4; i++)
+        {
+            float x = -0.028f + i * 0.019f, len = 0.07f - MathF.Abs(i - 1.5f) * 0.01f;
+            // Slightly bent at the two finger joints even when open, a nail on top of the tip.
+            var tipAt = V(x, -0.008f, len);
+            Finger([V(x, 0, -0.005f), V(x, 0.001f, len * 0.4f), V(x, -0.002f, len * 0.72f), tipAt, tipAt + V(0, -0.002f, 0.006f)],
+                0.0095f, 0.0078f, b, true, tipAt + V(0, 0.0062f, -0.006f), Vector3.UnitY);
+        }
+        return Uv(b.ToMesh(), 6f);
     });
 
     /// <summary>
@@ -55,8 +108,8 @@ public static class HandModels
         var root = ModelKit.Joint(engine, "FPSHand2", parent, Vector3.Zero);
         foreach (var (side, left) in new[] { ("R", false), ("L", true) })
         {
-            var arm = ModelKit.Show(engine, "Arm" + side, Forearm(), root.Transform, V(left ? -0.25f : 0.25f, -0.6f, 0));
-            var hand = ModelKit.Show(engine, "Hand" + side, Fist(left), arm.Transform, V(0, 0, 0.3f));
+            var arm = ModelKit.Show(engine, "Arm" + side, Forearm(), root.Transform, V(left ? -0.25f : 0.25f, -0.6f, 0), material: SleeveCloth);
+            var hand = ModelKit.Show(engine, "Hand" + side, Fist(left), arm.Transform, V(0, 0, 0.3f), material: HandSkin);
             ModelKit.Joint(engine, "Grip" + side, hand.Transform, V(0, 0.01f, 0.06f));
         }
         var holder = ModelKit.Joint(engine, "ItemHolder", root.Transform, Vector3.Zero);
@@ -75,9 +128,9 @@ public static class HandModels
     public static GameObject CreateGrabHand(OldHouse.Engine.Engine engine, bool left, Transform? parent = null)
     {
         var root = ModelKit.Joint(engine, left ? "LeftHandGrab" : "RightHandGrab", parent, Vector3.Zero);
-        var arm = ModelKit.Show(engine, "Arm", Forearm(), root.Transform, V(left ? -0.3f : 0.3f, -0.7f, 0));
-        var palm = ModelKit.Show(engine, "Palm", Palm(left), arm.Transform, V(0, 0, 0.3f));
-        ModelKit.Show(engine, "Fingers", Fingers(), palm.Transform, V(0, 0, 0.09f));
+        var arm = ModelKit.Show(engine, "Arm", Forearm(), root.Transform, V(left ? -0.3f : 0.3f, -0.7f, 0), material: SleeveCloth);
+        var palm = ModelKit.Show(engine, "Palm", Palm(left), arm.Transform, V(0, 0, 0.3f), material: HandSkin);
+        ModelKit.Show(engine, "Fingers", Fingers(), palm.Transform, V(0, 0, 0.09f), material: HandSkin);
         root.AddComponent<Animator>();
         if (!left)
         {

@@ -157,13 +157,13 @@ static class HumanBodies
             shape: (i, a) => i == 2 ? 1 - 0.35f * Bump(a, 0, 0.6f) : 1);
         foreach (float x in new[] { -1f, 1f })
             f.Rigid(Layer.Cloth, Color.Hex(0x3e3020), "Spine", MeshFactory.Extrude([new(0, 0), new(x * 0.07f, 0.14f), new(x * 0.035f, 0.2f), new(0, 0.17f)], 0.012f, 0.0015f),
-                Matrix4x4.CreateRotationX(-0.25f) * Matrix4x4.CreateTranslation(0, 0.27f, 0.125f));
+                Matrix4x4.CreateRotationX(-0.3f) * Matrix4x4.CreateTranslation(0, 0.31f, 0.158f));
         var shirt = Color.Hex(0x8a8070);
         f.Rigid(Layer.Cloth, shirt, "Spine", MeshFactory.Extrude([new(-0.03f, 0.0f), new(0.03f, 0.0f), new(0.045f, 0.1f), new(-0.045f, 0.1f)], 0.01f, 0.003f),
-            Matrix4x4.CreateRotationX(-0.35f) * Matrix4x4.CreateTranslation(0, 0.36f, 0.108f));
+            Matrix4x4.CreateRotationX(-0.4f) * Matrix4x4.CreateTranslation(0, 0.39f, 0.14f));
         for (int i = 0; i < 4; i++)
             f.Rigid(Layer.Hair, dark, "Spine", MeshFactory.Lathe([new(0.011f, 0), new(0.012f, 0.004f), new(0.008f, 0.007f)], 8),
-                Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(0.035f, 0.06f + i * 0.075f, 0.128f + (i == 2 ? 0.008f : 0)));
+                Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(0.035f, 0.06f + i * 0.075f, 0.147f + i * 0.007f));
         for (int i = 0; i < 3; i++)
             f.Rigid(Layer.Hair, dark, "Hips", MeshFactory.Lathe([new(0.011f, 0), new(0.012f, 0.004f), new(0.008f, 0.007f)], 8),
                 Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(0.035f, -0.05f - i * 0.12f, 0.155f + i * 0.018f));

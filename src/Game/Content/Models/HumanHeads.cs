@@ -20,7 +20,7 @@ static class HumanHeads
         (0.172f, -0.010f, 0.088f, 0.099f), (0.196f, -0.015f, 0.078f, 0.091f), (0.216f, -0.020f, 0.058f, 0.071f), (0.229f, -0.022f, 0.030f, 0.040f),
         (0.233f, -0.022f, 0.0f, 0.0f),
     ];
-    const int Rings = 34, Segments = 36;
+    const int Rings = 30, Segments = 32;
     public const float MouthY = 0.058f, EyeY = 0.128f, EyeX = 0.034f;
 
     static (float y, float z, float w, float d) Ring(int i)
@@ -125,7 +125,7 @@ static class HumanHeads
         for (int i = 0; i < path.Length; i++)
         {
             var (y, z, w, d) = Ring(i + 9);
-            ys[i] = y; path[i] = f.P("Head", 0, y, z - 0.006f); radii[i] = R(w * 1.05f + 0.004f, d * 1.04f + 0.004f);
+            ys[i] = y; path[i] = f.P("Head", 0, y + 0.007f, z - 0.003f); radii[i] = R(w * 1.05f + 0.006f, d * 1.04f + 0.006f);
         }
         f.Tube(Layer.Hair, k.Hair, OnHead, path, radii, 24, f.D("Head", 0, 0, 1), caps: true,
             shape: (i, a) =>
@@ -162,7 +162,7 @@ static class HumanHeads
     {
         // A flat cap: crown, band and a stiff peak pulled low over the eyes.
         var cap = Color.Hex(0x34322e);
-        f.Rigid(Layer.Cloth, cap, "Head", MeshFactory.Lathe([new(0.098f, 0.0f), new(0.104f, 0.025f), new(0.108f, 0.045f), new(0.085f, 0.06f), new(0.0f, 0.066f)], 22,
+        f.Rigid(Layer.Cloth, cap, "Head", MeshFactory.Lathe([new(0.099f, 0.0f), new(0.106f, 0.025f), new(0.11f, 0.048f), new(0.088f, 0.068f), new(0.0f, 0.076f)], 22,
             shape: (i, a) => i >= 3 ? 1 + 0.12f * Bump(a, 0, 0.9f) : 1), Matrix4x4.CreateScale(1, 1, 1.1f) * Matrix4x4.CreateRotationX(0.12f) * Matrix4x4.CreateTranslation(0, 0.16f, -0.008f));
         f.Rigid(Layer.Cloth, Color.Hex(0x2a2826), "Head", MeshFactory.Extrude(Enumerable.Range(0, 9).Select(i =>
         {

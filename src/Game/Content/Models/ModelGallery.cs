@@ -12,9 +12,10 @@ public static class ModelGallery
 {
     /// <summary>
     /// What the gallery camera looks at: "all" (the default), "figures", "hands" or "items"; close
-    /// up "grandma", "grandpa" or "dog"; or "dim", the three ten metres off in a dim room.
+    /// up "grandma", "grandpa" or "dog"; "dim", the three ten metres off in a dim room; or "held",
+    /// five first-person hand rigs in a row as the player sees them, each holding an item.
     /// </summary>
-    public static readonly string[] Views = ["all", "figures", "hands", "items", "grandma", "grandpa", "dog", "dim"];
+    public static readonly string[] Views = ["all", "figures", "hands", "items", "grandma", "grandpa", "dog", "dim", "held"];
 
     /// <summary>Builds the gallery into the engine's active scene; returns its root.</summary>
     public static GameObject Build(OldHouse.Engine.Engine engine, string view = "all")
@@ -86,8 +87,9 @@ public static class ModelGallery
             "items" => (new Vector3(-0.3f, 2.6f, -6.2f), new Vector3(-0.3f, 0, -3.2f)),
             "grandma" => (new Vector3(-2.75f, 1.42f, -0.85f), new Vector3(-2.95f, 1.2f, 0)),
             "grandpa" => (new Vector3(-1.3f, 1.7f, -1.0f), new Vector3(-1.45f, 1.45f, 0)),
-            "dog" => (new Vector3(-0.5f, 0.95f, -1.1f), new Vector3(0.15f, 0.6f, 0)),
+            "dog" => (new Vector3(-1.2f, 0.95f, -1.6f), new Vector3(-0.25f, 0.6f, -0.25f)),
             "dim" => (new Vector3(-1.3f, 1.6f, -10.2f), new Vector3(-1.3f, 0.9f, 0)),
+            "held" => (HeldRow, HeldRow - Vector3.UnitZ),
             _ => (new Vector3(0.8f, 2.6f, -7.5f), new Vector3(0.8f, 0.6f, -1f)),
         };
         if (view == "dim")
@@ -96,12 +98,27 @@ public static class ModelGallery
             rs.Ambient = new Color(0.05f, 0.05f, 0.065f); rs.FogDensity = 0.04f;
             foreach (var l in root.GetComponentsInChildren<Light>(true)) l.Intensity *= 0.35f;
         }
+        if (view == "held")
+        {
+            // As the player's camera sees them, side by side: the hands in each pose with an item.
+            (string pose, string item)[] held = [("pistol", "FPS_pistol"), ("keypos", "FPS_keyRed"), ("sawpos", "FPS_axe"), ("wood", "FPS_jerrycan"), ("keypos", "FPS_tabcode")];
+            for (int i = 0; i < held.Length; i++)
+            {
+                var spot = ModelKit.Joint(engine, "HeldSpot" + i, root.Transform, HeldRow + new Vector3((2 - i) * 0.5f + 0.1f, 0.1f, -0.75f), new Vector3(0, 180, 0));
+                var rig = HandModels.CreateHandRig(engine, spot.Transform);
+                foreach (var p in HandRig.Poses) rig.GetComponent<Animator>()!.SetBool(p, p == held[i].pose);
+                foreach (var name in ItemModels.HandModelNames) rig.FindChild(name)!.SetActive(name == held[i].item);
+            }
+            Lamp(engine, root, HeldRow + new Vector3(0.6f, 0.8f, 0.2f), 1.4f, 5);
+        }
         var cam = ModelKit.Joint(engine, "GalleryCamera", root.Transform, pos);
         cam.Transform.LookAt(look);
         cam.AddComponent(new Camera { FieldOfView = 55, Priority = 10 });
         cam.AddComponent<AudioListener>();
         return root;
     }
+
+    static readonly Vector3 HeldRow = new(6.2f, 1.4f, -5.2f);
 
     static void Lamp(OldHouse.Engine.Engine engine, GameObject root, Vector3 at, float intensity, float range)
     {

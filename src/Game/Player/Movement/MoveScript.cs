@@ -24,7 +24,6 @@ public class MoveScript : Component
     FirstPersonController? controller;
     FixedJoystick? joystick;
     FixedTouchField? touchField;
-    Binding? forward, back, left, right;
 
     protected override void Start()
     {
@@ -34,8 +33,6 @@ public class MoveScript : Component
         TouchField = Find("TouchField");
         joystick = MoveJoystick?.GetComponent<FixedJoystick>();
         touchField = TouchField?.GetComponent<FixedTouchField>();
-        forward = Controls.Get("MoveForward"); back = Controls.Get("MoveBack");
-        left = Controls.Get("MoveLeft"); right = Controls.Get("MoveRight");
     }
 
     protected override void Update()
@@ -51,14 +48,9 @@ public class MoveScript : Component
     }
 
     /// <summary>WASD and the arrows, as the controls table binds them.</summary>
-    Vector2 Keys() => new((Held(right) ? 1 : 0) - (Held(left) ? 1 : 0), (Held(forward) ? 1 : 0) - (Held(back) ? 1 : 0));
-
-    bool Held(Binding? b)
-    {
-        if (b == null) return false;
-        foreach (var k in b.Keys) if (Input.GetKey(k)) return true;
-        return false;
-    }
+    // Read from the table each frame: a key rebound on the controls screen walks at once.
+    Vector2 Keys() => new((Controls.Held(Input, "MoveRight") ? 1 : 0) - (Controls.Held(Input, "MoveLeft") ? 1 : 0),
+        (Controls.Held(Input, "MoveForward") ? 1 : 0) - (Controls.Held(Input, "MoveBack") ? 1 : 0));
 
     /// <summary>The captured mouse in pixels (y up), and the right stick turned into the same pixels.</summary>
     Vector2 DesktopLook()

@@ -126,6 +126,8 @@ public class Captions : Component
 
     protected override void Update()
     {
+        // A paused game (the pause menu, an interstitial) hears nothing new, and its menu is not to be written over.
+        if (text != null) text.Enabled = Time.TimeScale > 0;
         float dt = Time.DeltaTime;
         for (int i = lines.Count - 1; i >= 0; i--)
             if ((lines[i].Left -= dt) <= 0) { lines.RemoveAt(i); dirty = true; }

@@ -172,16 +172,17 @@ public class PanelControls : Component
 /// <summary>The layout of "UI/PanelControls": two columns of bindings, the comfort rows, the buttons, the swap prompt.</summary>
 static class PanelControlsBuilder
 {
-    const float RowHeight = 44, LabelWidth = 250, CellWidth = 140, ColumnWidth = LabelWidth + CellWidth * 2 + 16;
+    // The frame stays inside the theme's safe area (1080 units wide), which every supported window shows.
+    const float RowHeight = 44, LabelWidth = 220, CellWidth = 140, ColumnWidth = LabelWidth + CellWidth * 2 + 16;
 
     public static GameObject Build(Engine e)
     {
         var root = UiKit.Dim(e, PanelControls.ObjectName, null, Theme.Backdrop with { A = 0.97f });
         var panel = root.AddComponent<PanelControls>();
-        var frame = UiKit.Panel(e, "ControlsFrame", root.Transform, new Vector2(1180, 660));
+        var frame = UiKit.Panel(e, "ControlsFrame", root.Transform, new Vector2(1080, 660));
         UiKit.Label(e, "ControlsTitle", frame.Transform, ControlsTexts.Get("Title"), new Vector2(900, 56), Theme.HeadingSize, color: Theme.Title,
             anchor: new Vector2(0.5f, 0), position: new Vector2(0, 34));
-        UiKit.Rule(e, "ControlsRule", frame.Transform, 1000, new Vector2(0.5f, 0), new Vector2(0, 92));
+        UiKit.Rule(e, "ControlsRule", frame.Transform, 940, new Vector2(0.5f, 0), new Vector2(0, 92));
 
         int half = (ControlsTexts.Actions.Length + 1) / 2;
         for (int c = 0; c < 2; c++)
@@ -208,14 +209,14 @@ static class PanelControlsBuilder
         }
 
         // Comfort: field of view, head bob, mouse smoothing, in one row.
-        var comfort = UiKit.HStack(e, "ControlsComfort", frame.Transform, 18, new Vector2(0.5f, 1), new Vector2(0, -120));
-        UiKit.Label(e, "LabelFieldOfView", comfort.Transform, ControlsTexts.Get("FieldOfView"), new Vector2(220, 48), Theme.BodySize - 4, TextAnchor.MiddleRight).Wrap = false;
+        var comfort = UiKit.HStack(e, "ControlsComfort", frame.Transform, 12, new Vector2(0.5f, 1), new Vector2(0, -120));
+        UiKit.Label(e, "LabelFieldOfView", comfort.Transform, ControlsTexts.Get("FieldOfView"), new Vector2(190, 48), Theme.BodySize - 4, TextAnchor.MiddleRight).Wrap = false;
         UiKit.Button(e, "FieldOfViewDown", comfort.Transform, "−", panel.FieldOfViewDown, new Vector2(48, 48), 30);
         UiKit.Label(e, "TextFieldOfView", comfort.Transform, "", new Vector2(80, 48), Theme.BodySize - 2).Wrap = false;
         UiKit.Button(e, "FieldOfViewUp", comfort.Transform, "+", panel.FieldOfViewUp, new Vector2(48, 48), 30);
-        UiKit.Label(e, "LabelHeadBob", comfort.Transform, ControlsTexts.Get("HeadBob"), new Vector2(180, 48), Theme.BodySize - 4, TextAnchor.MiddleRight).Wrap = false;
+        UiKit.Label(e, "LabelHeadBob", comfort.Transform, ControlsTexts.Get("HeadBob"), new Vector2(150, 48), Theme.BodySize - 4, TextAnchor.MiddleRight).Wrap = false;
         UiKit.Button(e, "ToggleHeadBob", comfort.Transform, "", panel.ToggleHeadBob, new Vector2(96, 48), 22);
-        UiKit.Label(e, "LabelMouseSmoothing", comfort.Transform, ControlsTexts.Get("MouseSmoothing"), new Vector2(230, 48), Theme.BodySize - 4, TextAnchor.MiddleRight).Wrap = false;
+        UiKit.Label(e, "LabelMouseSmoothing", comfort.Transform, ControlsTexts.Get("MouseSmoothing"), new Vector2(200, 48), Theme.BodySize - 4, TextAnchor.MiddleRight).Wrap = false;
         UiKit.Button(e, "ToggleMouseSmoothing", comfort.Transform, "", panel.ToggleMouseSmoothing, new Vector2(96, 48), 22);
         comfort.Layout();
 
