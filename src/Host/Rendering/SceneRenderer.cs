@@ -52,6 +52,13 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
     public float Grain { get; set; } = 0.03f;
     /// <summary>Draw only the rooms the camera's room sees through open doorways and windows (where the scene has a room plan).</summary>
     public bool PortalCulling { get; set; } = true;
+    /// <summary>
+    /// Cut the static batches by the rooms they face, so portal culling skips static geometry too.
+    /// Off: in the rooms we have, measured, it saved a few draws and triangles but cost the
+    /// rasterizer about 17 ms of processor time per frame more in the sandbox (cause not found
+    /// yet), so only moving renderers are culled by room.
+    /// </summary>
+    public bool SplitBatchesByRoom { get; set; }
     /// <summary>Skip what the fog hides entirely, where the fog and what lies behind it are the same colour.</summary>
     public bool FogCulling { get; set; } = true;
     /// <summary>Rooms of the plan (zone 0 the outdoors) the last frame drew; null without a plan or with culling off.</summary>
@@ -107,7 +114,7 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
         {
             rooms = null;
             foreach (var p in engine.FindObjectsOfType<RoomPortals>()) if (p.IsActiveAndEnabled) { rooms = p; break; }
-            Batches.Rebuild(renderers, rooms);
+            Batches.Rebuild(renderers, SplitBatchesByRoom ? rooms : null);
             listsDirty = true;
         }
         if (!listsDirty) return;

@@ -22,11 +22,22 @@ internal sealed class ZoneSplitter
     /// <summary>The one shared array for a set of zones, so batches can group by reference.</summary>
     int[] Share(List<int> zones)
     {
+        if (rooms.Zones.Count <= 64)
+        {
+            // Most levels have fewer than 64 rooms: a bit per zone, no string per triangle.
+            ulong mask = 0;
+            foreach (int z in zones) mask |= 1UL << z;
+            if (byMask.TryGetValue(mask, out var m)) return m;
+            zones.Sort();
+            return byMask[mask] = zones.ToArray();
+        }
         zones.Sort();
         var key = string.Join(',', zones);
         if (!shared.TryGetValue(key, out var arr)) shared[key] = arr = zones.ToArray();
         return arr;
     }
+
+    readonly Dictionary<ulong, int[]> byMask = new();
 
     public List<(int[]? zones, Mesh piece)> Split(Mesh world, bool doubleSided)
     {
