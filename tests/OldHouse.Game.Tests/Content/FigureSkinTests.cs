@@ -91,4 +91,27 @@ public class FigureSkinTests : EngineTest
         }
         Assert.True(below > 20 && moved > below * 0.8f, $"{kind}: {moved} of {below} points below the knee followed it");
     }
+
+    [Theory, MemberData(nameof(Hunters))]
+    public void Into_a_turn_the_head_goes_first_and_comes_back_when_the_body_has_turned(string kind)
+    {
+        // A twin that stands still shows what the idle's own looking about does meanwhile.
+        var f = Hunter(kind); var twin = Hunter(kind);
+        foreach (var g in new[] { f, twin }) g.GetComponent<Animator>()!.SetBool(kind == "dog" ? "isIdle" : "idle", true);
+        RunFor(1f);
+        var head = f.Transform.Find("Head")!; var still = twin.Transform.Find("Head")!;
+        float Yaw() => MathX.WrapSigned(MathX.ToEuler(head.LocalRotation).Y - MathX.ToEuler(still.LocalRotation).Y);
+        float rest = Yaw();
+        // A quarter turn to the right in half a second, as a hunter swings round to the player.
+        float most = 0;
+        for (int i = 1; i <= 25; i++)
+        {
+            f.Transform.Rotation = MathX.FromEuler(0, 90f * i / 25, 0);
+            Tick();
+            most = MathF.Max(most, Yaw() - rest);
+        }
+        Assert.True(most > 10, $"{kind}: the head turned only {most:0.0} degrees ahead of the body");
+        RunFor(2.5f);
+        Assert.True(MathF.Abs(Yaw() - rest) < 3, $"{kind}: the head stays turned {Yaw() - rest:0.0} degrees after the turn");
+    }
 }

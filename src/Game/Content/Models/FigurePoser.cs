@@ -101,7 +101,7 @@ public abstract class FigurePoser : Component
         if (seen && dt > 0)
         {
             float rate = MathX.WrapSigned(yaw - lastYaw) / dt;
-            TurnRate += (Math.Clamp(rate, -400, 400) - TurnRate) * MathF.Min(1, dt * 8);
+            TurnRate += (Math.Clamp(rate, -400, 400) - TurnRate) * MathF.Min(1, dt * 12);
         }
         lastYaw = yaw; seen = true;
 
@@ -172,7 +172,7 @@ public sealed class HumanPoser : FigurePoser
         if (clip != "die")
         {
             // Into a turn the eyes and head go first, the shoulders after, the hips last.
-            float lead = Math.Clamp(TurnRate * 0.22f, -45, 45);
+            float lead = Math.Clamp(TurnRate * 0.3f, -45, 45);
             Target[Head] += new Vector3(0, lead, 0); Target[Neck] += new Vector3(0, lead * 0.35f, 0); Target[Spine] += new Vector3(0, lead * 0.15f, 0);
         }
     }
