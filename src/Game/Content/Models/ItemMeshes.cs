@@ -55,16 +55,36 @@ static class ItemMeshes
         return p.ToMesh();
     }
 
-    /// <summary>The stun gun: a black grip, a yellow body, two electrodes at the front.</summary>
+    /// <summary>
+    /// The stun gun, shaped like a police taser so it reads at a glance: a raked rubber grip with
+    /// finger grooves, a dark body with a yellow stripe, a trigger in its guard, the yellow cartridge
+    /// at the muzzle with its two darts, charge lights at the back and a small lamp under the nose.
+    /// </summary>
     public static Mesh StunGun()
     {
         var p = new Parts("pistol");
-        p.Box(V(0, -0.045f, -0.012f), V(0.03f, 0.095f, 0.042f), Black, V(-15, 0, 0));
-        p.Box(V(0, 0.02f, 0.05f), V(0.038f, 0.05f, 0.17f), Yellow).Box(V(0, 0.046f, 0.05f), V(0.03f, 0.006f, 0.15f), Black);
-        p.Box(V(0, 0.02f, 0.142f), V(0.042f, 0.056f, 0.02f), Black);
-        p.Rod(V(-0.01f, 0.02f, 0.15f), V(-0.01f, 0.02f, 0.165f), 0.003f, Chrome).Rod(V(0.01f, 0.02f, 0.15f), V(0.01f, 0.02f, 0.165f), 0.003f, Chrome);
-        p.Box(V(0, -0.015f, 0.025f), V(0.008f, 0.025f, 0.01f), Black, V(20, 0, 0)).Box(V(0, -0.002f, 0.028f), V(0.01f, 0.004f, 0.04f), Black);
-        p.Box(V(0.0195f, 0.025f, 0.0f), V(0.002f, 0.012f, 0.012f), Red);
+        var body = Color.Hex(0x2a2c30);
+        var rubber = Color.Hex(0x121314);
+        // Grip, raked back, with three finger grooves on its front edge.
+        p.Box(V(0, -0.045f, -0.014f), V(0.03f, 0.098f, 0.04f), rubber, V(-16, 0, 0));
+        for (int i = 0; i < 3; i++) p.Box(V(0, -0.02f - i * 0.024f, 0.004f - i * 0.007f), V(0.032f, 0.006f, 0.012f), body, V(-16, 0, 0));
+        p.Box(V(0, -0.096f, -0.03f), V(0.034f, 0.012f, 0.046f), body, V(-16, 0, 0));
+        // The body: a dark slide with a yellow stripe down each side and a flat top.
+        p.Box(V(0, 0.022f, 0.05f), V(0.036f, 0.046f, 0.16f), body);
+        p.Box(V(0.0185f, 0.022f, 0.05f), V(0.002f, 0.012f, 0.14f), Yellow).Box(V(-0.0185f, 0.022f, 0.05f), V(0.002f, 0.012f, 0.14f), Yellow);
+        p.Box(V(0, 0.047f, 0.045f), V(0.026f, 0.005f, 0.13f), rubber);
+        // The cartridge at the muzzle: bright yellow, two dart ports, the prongs beside them.
+        p.Box(V(0, 0.02f, 0.142f), V(0.042f, 0.05f, 0.026f), Yellow);
+        p.Cyl(V(-0.009f, 0.028f, 0.156f), 0.0055f, 0.004f, Black, V(90, 0, 0)).Cyl(V(0.009f, 0.028f, 0.156f), 0.0055f, 0.004f, Black, V(90, 0, 0));
+        p.Rod(V(-0.016f, 0.006f, 0.154f), V(-0.016f, 0.006f, 0.166f), 0.0025f, Chrome).Rod(V(0.016f, 0.006f, 0.154f), V(0.016f, 0.006f, 0.166f), 0.0025f, Chrome);
+        // Trigger and its guard.
+        p.Box(V(0, -0.012f, 0.03f), V(0.008f, 0.024f, 0.008f), Yellow, V(18, 0, 0));
+        p.Bar(V(0, -0.003f, 0.004f), V(0, -0.03f, 0.012f), 0.008f, 0.006f, body).Bar(V(0, -0.03f, 0.012f), V(0, -0.03f, 0.05f), 0.008f, 0.006f, body)
+         .Bar(V(0, -0.03f, 0.05f), V(0, -0.002f, 0.055f), 0.008f, 0.006f, body);
+        // Under the nose a small lamp; at the back three green charge lights and the safety switch.
+        p.Cyl(V(0, -0.006f, 0.147f), 0.006f, 0.01f, Chrome, V(90, 0, 0)).Ball(V(0, -0.006f, 0.153f), 0.0045f, Color.Hex(0xfff4c2));
+        for (int i = 0; i < 3; i++) p.Box(V(-0.008f + i * 0.008f, 0.032f, -0.031f), V(0.005f, 0.005f, 0.003f), Green);
+        p.Box(V(0.0195f, 0.008f, 0.0f), V(0.003f, 0.01f, 0.016f), Red);
         return p.ToMesh();
     }
 
