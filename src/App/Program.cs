@@ -11,7 +11,7 @@ public static class Program
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
 
     /// <summary>The level map's storeys and labels, as the game reads them from the loaded scene.</summary>
-    static MapSpec MapOf(Engine.Engine engine) => new(
+    static MapLayout MapOf(Engine.Engine engine) => new(
         OldHouse.Game.Content.LevelMap.Storeys(engine.Scenes.ActiveScene.Name).Select(s => new MapStorey(s.Title, s.FloorY, s.CeilingY, s.Area)).ToArray(),
         OldHouse.Game.Content.LevelMap.Labels(engine).Select(l => new MapLabel(l.Text, l.At, l.Color, l.Room)).ToArray());
 

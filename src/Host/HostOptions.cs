@@ -34,5 +34,5 @@ public sealed class HostOptions
     /// <summary>Draw a top-down map of the scene as it loads (markers and all) to this PNG and exit.</summary>
     public string? MapPath { get; set; }
     /// <summary>What the map labels; without it only the geometry of one storey at ground level is drawn.</summary>
-    public Func<Engine.Engine, MapSpec>? Map { get; set; }
+    public Func<Engine.Engine, MapLayout>? Map { get; set; }
 }

@@ -64,8 +64,8 @@ public static class GameWindow
             engine.Scenes.LoadNow(o.Scene);
             if (o.MapPath != null)
             {
-                var spec = o.Map?.Invoke(engine) ?? new MapSpec([new MapStorey(o.Scene, 0, 3)], []);
-                return MapPicture.Render(engine, fonts, spec, o.MapPath, log) ? 0 : 1;
+                var layout = o.Map?.Invoke(engine) ?? new MapLayout([new MapStorey(o.Scene, 0, 3)], []);
+                return MapPicture.Render(engine, fonts, layout, o.MapPath, log) ? 0 : 1;
             }
             int targetFps = int.MinValue;
             bool? shotOk = null;   // null: not tried yet

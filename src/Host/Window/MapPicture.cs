@@ -15,7 +15,7 @@ public sealed record MapStorey(string Title, float FloorY, float CeilingY, Syste
 public sealed record MapLabel(string Text, Vector3 At, Engine.Color Color, bool Room = false);
 
 /// <summary>What the map of a scene shows: its storeys, top to bottom of the picture, and the labels.</summary>
-public sealed record MapSpec(IReadOnlyList<MapStorey> Storeys, IReadOnlyList<MapLabel> Labels);
+public sealed record MapLayout(IReadOnlyList<MapStorey> Storeys, IReadOnlyList<MapLabel> Labels);
 
 /// <summary>
 /// Draws a top-down plan of the loaded scene, one panel per storey: floors pale, furniture grey,
@@ -28,11 +28,11 @@ public static class MapPicture
     const float MaxScale = 56f, MaxPanelHeight = 640f;   // pixels per metre at most; a tall storey is drawn smaller
     static readonly Raylib_cs.Color Paper = new(24, 24, 28, 255);
 
-    public static bool Render(Engine.Engine engine, FontLibrary fonts, MapSpec spec, string path, ILog log)
+    public static bool Render(Engine.Engine engine, FontLibrary fonts, MapLayout layout, string path, ILog log)
     {
         var shapes = Collect(engine);
         var panels = new List<(MapStorey storey, Vector2 min, Vector2 max)>();
-        foreach (var s in spec.Storeys)
+        foreach (var s in layout.Storeys)
         {
             var (min, max) = Extent(shapes, s);
             if (max.X > min.X) panels.Add((s, min - new Vector2(1), max + new Vector2(1)));
@@ -48,7 +48,7 @@ public static class MapPicture
         int height = Margin + panels.Sum(p => (int)((p.max.Y - p.min.Y) * ScaleOf(p)) + TitleHeight + Margin);
         int width = PanelWidth + 2 * Margin;
 
-        foreach (var l in spec.Labels) fonts.Require(l.Text);
+        foreach (var l in layout.Labels) fonts.Require(l.Text);
         foreach (var p in panels) fonts.Require(p.storey.Title);
         fonts.Refresh();
 
@@ -69,7 +69,7 @@ public static class MapPicture
             foreach (var kind in new[] { Kind.Floor, Kind.Furniture, Kind.Wall })
                 foreach (var sh in shapes)
                     if (Classify(sh, storey) == kind && storey.Holds((sh.A + sh.C) / 2)) Fill(sh, ToPx, Colour(kind, sh));
-            foreach (var l in spec.Labels)
+            foreach (var l in layout.Labels)
                 if (l.At.Y >= storey.FloorY - 0.5f && l.At.Y < storey.CeilingY && storey.Holds(l.At)) Label(fonts, l, ToPx(l.At));
             top += ph + Margin;
         }

@@ -119,10 +119,10 @@ public class SoundExportTests
 
     static double Distance(double[] a, double[] b)
     {
-        double spec = 0, time = 0;
-        for (int i = 0; i < Bands; i++) spec += (a[i] - b[i]) * (a[i] - b[i]);
+        double bands = 0, time = 0;
+        for (int i = 0; i < Bands; i++) bands += (a[i] - b[i]) * (a[i] - b[i]);
         for (int i = Bands; i < a.Length; i++) time += (a[i] - b[i]) * (a[i] - b[i]);
-        return Math.Sqrt(spec / Bands) + 0.5 * Math.Sqrt(time / Slices);
+        return Math.Sqrt(bands / Bands) + 0.5 * Math.Sqrt(time / Slices);
     }
 
     static void Fft(Complex[] x)

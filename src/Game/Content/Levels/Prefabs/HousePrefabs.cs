@@ -2,6 +2,7 @@ using System.Numerics;
 using OldHouse.Engine;
 using OldHouse.Game.Content.WorldModels;
 using OldHouse.Game.World;
+using OldHouse.Game.Ui.Panels;
 
 namespace OldHouse.Game.Content.Levels.Prefabs;
 
