@@ -8,24 +8,25 @@ using OldHouse.Host;
 namespace OldHouse.Bench;
 
 /// <summary>
-/// Chapter one in the real window at 1280x720: the bot walks its car route through the house (two
-/// storeys, the cellar, the yard, the garage) while the frame times are taken, and the scene's load is
-/// timed on its own (parse, build, both walkable-surface bakes). Frames in which the bot itself
-/// baked its walkable surface are left out: that is the test rig's cost, not the game's.
-/// Needs a display (xvfb-run -a works).
+/// A chapter in the real window at 1280x720: the bot walks one of its escape routes while the
+/// frame times are taken, and the scene's load is timed on its own (parse, build, both
+/// walkable-surface bakes). Frames in which the bot itself baked its walkable surface are left
+/// out: that is the test rig's cost, not the game's. Needs a display (xvfb-run -a works).
 /// </summary>
-public sealed class ChapterOneBench : IBenchmark
+public abstract class ChapterBench : IBenchmark
 {
-    public string Name => "chapter1";
-    public string Description => "game: load, and fps and p99 in the window along the bot's car route, ghost mode (needs a display)";
+    protected abstract string Scene { get; }
+    protected abstract string DefaultPlan { get; }
+    public abstract string Name { get; }
+    public abstract string Description { get; }
 
     public void Run(string[] args)
     {
-        string planName = args.FirstOrDefault(a => !a.StartsWith('-')) ?? "car";
-        Console.WriteLine($"load of \"game\" (headless, median of 5): {LoadMs(5):F0} ms (parse + build + the hunters' surface)");
+        string planName = args.FirstOrDefault(a => !a.StartsWith('-')) ?? DefaultPlan;
+        Console.WriteLine($"load of \"{Scene}\" (headless, median of 5): {LoadMs(5):F0} ms (parse + build + the hunters' surface)");
 
         var engine = NewEngine();
-        var plan = Plan.Load(planName, "game", SceneFiles.FindFolder(), out var why);
+        var plan = Plan.Load(planName, Scene, SceneFiles.FindFolder(), out var why);
         if (plan == null) { Console.WriteLine($"no plan: {why}"); return; }
         plan.Apply();
         var bot = new PlayerBot(plan);
@@ -35,14 +36,14 @@ public sealed class ChapterOneBench : IBenchmark
         var clock = Stopwatch.StartNew();
         int code = GameWindow.Run(engine, new HostOptions
         {
-            Scene = "game", FixedDt = 1f / 60, VSync = false, Audio = false, Device = bot,
+            Scene = Scene, FixedDt = 1f / 60, VSync = false, Audio = false, Device = bot,
             FrameTimer = t =>
             {
                 frame++;
                 if (frame == 1) firstFrame = t;
                 bool botBaked = bot.Bakes != lastBakes;
                 lastBakes = bot.Bakes;
-                if (frame <= 30 || engine.Scenes.ActiveScene.Name != "game") return;
+                if (frame <= 30 || engine.Scenes.ActiveScene.Name != Scene) return;
                 if (botBaked) { skipped++; return; }
                 times.Add(t);
             },
@@ -64,7 +65,7 @@ public sealed class ChapterOneBench : IBenchmark
         return engine;
     }
 
-    static double LoadMs(int runs)
+    double LoadMs(int runs)
     {
         var t = new List<double>();
         for (int i = 0; i < runs; i++)
@@ -72,11 +73,29 @@ public sealed class ChapterOneBench : IBenchmark
             var engine = NewEngine();
             var host = new OldHouse.Engine.HeadlessHost(engine, 1f / 60);
             var sw = Stopwatch.StartNew();
-            host.LoadScene("game");
+            host.LoadScene(Scene);
             host.Tick();        // the first frame: the starts, the hunters' bake
             t.Add(sw.Elapsed.TotalMilliseconds);
         }
         t.Sort();
         return t[t.Count / 2];
     }
+}
+
+/// <summary>Chapter one: the car route through the house (two storeys, the cellar, the yard, the garage), Ghost mode.</summary>
+public sealed class ChapterOneBench : ChapterBench
+{
+    protected override string Scene => "game";
+    protected override string DefaultPlan => "car";
+    public override string Name => "chapter1";
+    public override string Description => "game: load, and fps and p99 in the window along the bot's car route, ghost mode (needs a display)";
+}
+
+/// <summary>Chapter two: the bridge route, the long views over open ground, the ravine, the bridge.</summary>
+public sealed class ChapterTwoBench : ChapterBench
+{
+    protected override string Scene => "game2";
+    protected override string DefaultPlan => "bridge";
+    public override string Name => "chapter2";
+    public override string Description => "game2: load, and fps and p99 in the window along the bot's bridge route (needs a display)";
 }
