@@ -123,7 +123,6 @@ internal sealed class StaticBatches
         foreach (var (_, list) in cells)
             Merge(list, null, null, depth);
         Dirty = false;
-            foreach (var b in batches) Console.Error.WriteLine($"BATCH {b.Material?.Name} [{string.Join(",", b.Zones ?? [])}] tris {b.Mesh.Indices.Length / 3} verts {b.Mesh.Vertices.Length} {b.Min} {b.Max}");
     }
 
     static void Merge(List<OldHouse.Engine.Mesh> pieces, OldHouse.Engine.Material? material, int[]? zones, List<Batch> into)
