@@ -56,12 +56,7 @@ public static class CaptionTexts
 
     public static string Get(string key) => Get(key, MenuTexts.CurrentLanguage);
 
-    public static string Get(string key, string language)
-    {
-        if (!table.TryGetValue(key, out var row)) return key;
-        int i = VariblesGlobalText.Languages.ToList().IndexOf(language);
-        return row[i < 0 ? 0 : i];
-    }
+    public static string Get(string key, string language) => MenuTexts.Lookup(table, key, language);
 
     /// <summary>Every caption in every language (font coverage, fitting tests).</summary>
     public static IEnumerable<string> AllTexts() => table.Values.SelectMany(r => r);

@@ -49,11 +49,20 @@ public static class MenuTexts
     /// <summary>The caption in the language of the text table; English for an unknown language.</summary>
     public static string Get(string key) => Get(key, CurrentLanguage);
 
-    public static string Get(string key, string language)
+    public static string Get(string key, string language) => Lookup(table, key, language);
+
+    /// <summary>
+    /// A caption from a table of rows in the text table's language order (English first, and for a
+    /// language it does not know); the key itself when the table has no such row. The interface's
+    /// own tables (menus, captions, controls) all read through this.
+    /// </summary>
+    public static string Lookup(Dictionary<string, string[]> rows, string key, string language)
     {
-        if (!table.TryGetValue(key, out var row)) return key;
-        int i = Array.IndexOf(VariblesGlobalText.Languages.ToArray(), language);
-        return row[i < 0 ? 0 : i];
+        if (!rows.TryGetValue(key, out var row)) return key;
+        var languages = VariblesGlobalText.Languages;
+        for (int i = 0; i < languages.Count && i < row.Length; i++)
+            if (languages[i] == language) return row[i];
+        return row[0];
     }
 
     /// <summary>

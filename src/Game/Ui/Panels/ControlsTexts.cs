@@ -45,12 +45,7 @@ public static class ControlsTexts
 
     public static string Get(string key) => Get(key, MenuTexts.CurrentLanguage);
 
-    public static string Get(string key, string language)
-    {
-        if (!table.TryGetValue(key, out var row)) return key;
-        int i = VariblesGlobalText.Languages.ToList().IndexOf(language);
-        return row[i < 0 ? 0 : i];
-    }
+    public static string Get(string key, string language) => MenuTexts.Lookup(table, key, language);
 
     public static IEnumerable<string> AllTexts() => table.Values.SelectMany(r => r);
     public static IEnumerable<string> Keys => table.Keys;
