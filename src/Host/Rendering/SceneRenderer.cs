@@ -65,16 +65,16 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
     /// <summary>Draw only the rooms the camera's room sees through open doorways and windows (where the scene has a room plan).</summary>
     public bool PortalCulling { get; set; } = true;
     /// <summary>
-    /// Cut the static batches by the rooms they face, so portal culling skips static geometry too.
-    /// Off: in the rooms we have, measured, it saved a few draws and triangles but cost the
-    /// rasterizer about 17 ms of processor time per frame more in the sandbox (cause not found
-    /// yet), so only moving renderers are culled by room.
+    /// Cut the static batches by the rooms they face, so portal culling skips static geometry too
+    /// (in "game" it halves the draws and takes a fifth off the frame; elsewhere it costs nothing).
     /// </summary>
-    public bool SplitBatchesByRoom { get; set; }
+    public bool SplitBatchesByRoom { get; set; } = true;
     /// <summary>Skip what the fog hides entirely, where the fog and what lies behind it are the same colour.</summary>
     public bool FogCulling { get; set; } = true;
     /// <summary>Rooms of the plan (zone 0 the outdoors) the last frame drew; null without a plan or with culling off.</summary>
     public IReadOnlyList<bool>? ZonesDrawn => roomsOn ? zoneSeen : null;
+    /// <summary>The static batches the last view drew (tests).</summary>
+    internal IEnumerable<StaticBatches.Batch> BatchesDrawn => order.Select(o => o.b);
     /// <summary>Draw calls issued for the last frame's world.</summary>
     public int DrawCalls { get; private set; }
     /// <summary>Every draw call and triangle since the window opened, over all views (the frame report takes differences).</summary>

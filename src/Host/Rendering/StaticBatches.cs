@@ -76,6 +76,8 @@ internal sealed class StaticBatches
         var zoning = rooms != null ? new ZoneSplitter(rooms) : null;
         var sharedZones = new Dictionary<(OldHouse.Engine.Material, (int, int)), SortedSet<int>>();
         var cells = new Dictionary<(int, int), List<OldHouse.Engine.Mesh>>();
+        // Where each piece came in the scene: a batch keeps that order (see below).
+        var order = new Dictionary<OldHouse.Engine.Mesh, int>(ReferenceEqualityComparer.Instance);
         foreach (var r in renderers)
         {
             if (!Batchable(r)) continue;
@@ -92,6 +94,7 @@ internal sealed class StaticBatches
                     var key = (r.Material!, cell, own);
                     if (!groups.TryGetValue(key, out var list)) groups[key] = list = new();
                     list.Add(piece);
+                    order[piece] = order.Count;
                     if (own == Shared)
                     {
                         if (!sharedZones.TryGetValue((r.Material!, cell), out var u)) sharedZones[(r.Material!, cell)] = u = new();
@@ -120,6 +123,10 @@ internal sealed class StaticBatches
             if (!sharedZones.TryGetValue((material, cell), out var u)) sharedZones[(material, cell)] = u = new();
             u.UnionWith(zones);
         }
+        // Pieces moved into the shared batch would otherwise come after all the rest, and the
+        // rasterizer pays for it: measured, the sandbox cost 23 % more processor time with the same
+        // triangles in that order (more pixels shaded before what hides them is drawn).
+        foreach (var list in groups.Values) list.Sort((a, b) => order[a].CompareTo(order[b]));
         foreach (var ((material, cell, zones), list) in groups)
             Merge(list, material, zones == Shared ? [.. sharedZones[(material, cell)]] : zones, batches);
         foreach (var (_, list) in cells)
