@@ -41,6 +41,18 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
 
     public StaticBatches Batches { get; }
     public LitShader Shader => shader;
+    public LightBaker Baker { get; }
+    bool bakedLighting = true;
+    /// <summary>
+    /// Bake the light of lamps that never change into the static geometry at load, and draw it
+    /// with the cheap variant (texture times baked light, fog per vertex, changing lamps per pixel).
+    /// Off: every surface works out every lamp per pixel, as moving things always do.
+    /// </summary>
+    public bool BakedLighting
+    {
+        get => bakedLighting;
+        set { if (value != bakedLighting) { bakedLighting = value; Batches.Dirty = true; } }
+    }
     /// <summary>
     /// Lay down the static geometry's depth first, so hidden surfaces cost no lighting. Off: with the
     /// cells drawn nearest first, the second pass over every triangle cost more than it saved.
@@ -73,6 +85,7 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
     {
         this.engine = engine; this.gpu = gpu; this.shader = shader; this.fonts = fonts;
         Batches = new StaticBatches(gpu);
+        Baker = new LightBaker(engine.Log);
         material = Raylib.LoadMaterialDefault();
         depthMaterial = Raylib.LoadMaterialDefault();
         if (shader.DepthValid) depthMaterial.Shader = shader.DepthShader;
@@ -86,6 +99,7 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
     public void SceneLoaded(Scene scene)
     {
         Batches.Dirty = true;
+        Baker.Reset();
         // The old scene's meshes would otherwise stay on the GPU for the rest of the run.
         var live = new HashSet<OldHouse.Engine.Mesh>(ReferenceEqualityComparer.Instance);
         foreach (var r in renderers) if (r.Mesh != null) live.Add(r.Mesh);
@@ -114,15 +128,34 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
         {
             rooms = null;
             foreach (var p in engine.FindObjectsOfType<RoomPortals>()) if (p.IsActiveAndEnabled) { rooms = p; break; }
-            Batches.Rebuild(renderers, SplitBatchesByRoom ? rooms : null);
+            Bake();
             listsDirty = true;
         }
+        else if (bakedLighting) Baker.Check(rebake ??= (b, light) => gpu.SetBakedLight(b.Mesh, light));
         if (!listsDirty) return;
         dynamic.Clear();
         foreach (var r in renderers) if (!r.Batched) dynamic.Add(r);
         textList.Clear();
         textList.AddRange(texts);
         listsDirty = false;
+    }
+
+    Action<StaticBatches.Batch, System.Numerics.Vector4[]>? rebake;
+
+    /// <summary>Rebuilds the static batches, cut finely and with the static lamps baked in when baking is on.</summary>
+    void Bake()
+    {
+        if (bakedLighting)
+        {
+            Baker.Choose(engine.ActiveLights);
+            Batches.Refine = Baker.Refine;
+        }
+        else Batches.Refine = null;
+        Batches.Rebuild(renderers, SplitBatchesByRoom ? rooms : null);
+        if (!bakedLighting) { Baker.Choose([]); return; }
+        Baker.Bake(Batches.All);
+        foreach (var b in Batches.All)
+            if (Baker.LightOf(b) is { } light) gpu.SetBakedLight(b.Mesh, light);
     }
 
     public static Camera3D ToRaylib(Camera cam)
@@ -180,8 +213,9 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
         order.Sort(static (a, b) => a.d.CompareTo(b.d));
         foreach (var (b, _) in order)
         {
-            UseLightsFor(b.Min, b.Max);
-            DrawMesh(b.Mesh, b.Material!, Matrix4x4.Identity);
+            bool baked = bakedLighting && Baker.LightOf(b) != null;
+            UseLightsFor(b.Min, b.Max, baked ? Baker.Baked : null);
+            DrawMesh(b.Mesh, b.Material!, Matrix4x4.Identity, baked);
         }
 
         transparent.Clear();
@@ -260,10 +294,10 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
         return false;
     }
 
-    /// <summary>Sends the lights that reach a box, unless the same ones are already up.</summary>
-    void UseLightsFor(Vector3 min, Vector3 max)
+    /// <summary>Sends the lights that reach a box (but those baked into it), unless the same ones are already up.</summary>
+    void UseLightsFor(Vector3 min, Vector3 max, IReadOnlySet<Light>? baked = null)
     {
-        LitShader.ChooseLightsFor(min, max, engine.ActiveLights, scratch);
+        LitShader.ChooseLightsFor(min, max, engine.ActiveLights, scratch, except: baked);
         if (uploadedValid && scratch.Count == uploaded.Count)
         {
             bool same = true;
@@ -303,11 +337,13 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
         return true;
     }
 
-    void DrawMesh(OldHouse.Engine.Mesh mesh, OldHouse.Engine.Material m, Matrix4x4 world)
+    void DrawMesh(OldHouse.Engine.Mesh mesh, OldHouse.Engine.Material m, Matrix4x4 world) => DrawMesh(mesh, m, world, false);
+
+    void DrawMesh(OldHouse.Engine.Mesh mesh, OldHouse.Engine.Material m, Matrix4x4 world, bool baked)
     {
         if (mesh.Indices.Length == 0) return;
         var g = gpu.Mesh(mesh);
-        material.Shader = shader.Prepare(m);
+        material.Shader = shader.Prepare(m, baked);
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = gpu.Texture(m.Texture);
         material.Maps[(int)MaterialMapIndex.Albedo].Color = GpuResources.ToRl(m.Color);
         if (m.DoubleSided) Rlgl.DisableBackfaceCulling();

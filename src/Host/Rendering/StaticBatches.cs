@@ -41,6 +41,8 @@ internal sealed class StaticBatches
     /// <summary>Depth-only meshes, one per cell (Material null).</summary>
     public IReadOnlyList<Batch> Depth => depth;
     public int MemberCount => members.Count;
+    /// <summary>Cuts each lit piece before it is merged (finer meshes for baked light); null leaves pieces as they are.</summary>
+    public Func<OldHouse.Engine.Mesh, OldHouse.Engine.Material, OldHouse.Engine.Mesh>? Refine { get; set; }
 
     public StaticBatches(GpuResources gpu) { this.gpu = gpu; }
 
@@ -132,12 +134,13 @@ internal sealed class StaticBatches
         Dirty = false;
     }
 
-    static void Merge(List<OldHouse.Engine.Mesh> pieces, OldHouse.Engine.Material? material, int[]? zones, List<Batch> into)
+    void Merge(List<OldHouse.Engine.Mesh> pieces, OldHouse.Engine.Material? material, int[]? zones, List<Batch> into)
     {
         string name = "static:" + (material?.Name ?? "depth");
         var builder = new MeshBuilder(name);
-        foreach (var mesh in pieces)
+        foreach (var piece in pieces)
         {
+            var mesh = Refine != null && material != null ? Refine(piece, material) : piece;
             if (builder.VertexCount > 0 && builder.VertexCount + mesh.Vertices.Length > MaxVertices)
             {
                 into.Add(Make(builder, material, zones));
