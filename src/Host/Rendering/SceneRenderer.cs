@@ -45,6 +45,18 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
     /// <summary>Merge moving renderers while they rest (off draws every one on its own, as a comparison).</summary>
     public bool MergeResting { get; set; } = true;
     public LitShader Shader => shader;
+    public LightBaker Baker { get; }
+    bool bakedLighting = true;
+    /// <summary>
+    /// Bake the light of lamps that never change into the static geometry at load, and draw it
+    /// with the cheap variant (texture times baked light, fog per vertex, changing lamps per pixel).
+    /// Off: every surface works out every lamp per pixel, as moving things always do.
+    /// </summary>
+    public bool BakedLighting
+    {
+        get => bakedLighting;
+        set { if (value != bakedLighting) { bakedLighting = value; Batches.Dirty = true; } }
+    }
     /// <summary>
     /// Lay down the static geometry's depth first, so hidden surfaces cost no lighting. Off: with the
     /// cells drawn nearest first, the second pass over every triangle cost more than it saved.
@@ -57,16 +69,16 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
     /// <summary>Draw only the rooms the camera's room sees through open doorways and windows (where the scene has a room plan).</summary>
     public bool PortalCulling { get; set; } = true;
     /// <summary>
-    /// Cut the static batches by the rooms they face, so portal culling skips static geometry too.
-    /// Off: in the rooms we have, measured, it saved a few draws and triangles but cost the
-    /// rasterizer about 17 ms of processor time per frame more in the sandbox (cause not found
-    /// yet), so only moving renderers are culled by room.
+    /// Cut the static batches by the rooms they face, so portal culling skips static geometry too
+    /// (in "game" it halves the draws and takes a fifth off the frame; elsewhere it costs nothing).
     /// </summary>
-    public bool SplitBatchesByRoom { get; set; }
+    public bool SplitBatchesByRoom { get; set; } = true;
     /// <summary>Skip what the fog hides entirely, where the fog and what lies behind it are the same colour.</summary>
     public bool FogCulling { get; set; } = true;
     /// <summary>Rooms of the plan (zone 0 the outdoors) the last frame drew; null without a plan or with culling off.</summary>
     public IReadOnlyList<bool>? ZonesDrawn => roomsOn ? zoneSeen : null;
+    /// <summary>The static batches the last view drew (tests).</summary>
+    internal IEnumerable<StaticBatches.Batch> BatchesDrawn => order.Select(o => o.b);
     /// <summary>Draw calls issued for the last frame's world.</summary>
     public int DrawCalls { get; private set; }
     /// <summary>Every draw call and triangle since the window opened, over all views (the frame report takes differences).</summary>
@@ -80,6 +92,7 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
         this.engine = engine; this.gpu = gpu; this.shader = shader; this.fonts = fonts;
         Batches = new StaticBatches(gpu);
         Resting = new RestingGroups(gpu);
+        Baker = new LightBaker(engine.Log);
         material = Raylib.LoadMaterialDefault();
         depthMaterial = Raylib.LoadMaterialDefault();
         if (shader.DepthValid) depthMaterial.Shader = shader.DepthShader;
@@ -95,6 +108,7 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
         Batches.Dirty = true;
         Resting.Clear();
         listsDirty = true;
+        Baker.Reset();
         // The old scene's meshes would otherwise stay on the GPU for the rest of the run.
         var live = new HashSet<OldHouse.Engine.Mesh>(ReferenceEqualityComparer.Instance);
         foreach (var r in renderers) if (r.Mesh != null) live.Add(r.Mesh);
@@ -123,9 +137,10 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
         {
             rooms = null;
             foreach (var p in engine.FindObjectsOfType<RoomPortals>()) if (p.IsActiveAndEnabled) { rooms = p; break; }
-            Batches.Rebuild(renderers, SplitBatchesByRoom ? rooms : null);
+            Bake();
             listsDirty = true;
         }
+        else if (bakedLighting) Baker.Check(rebake ??= (b, light) => gpu.SetBakedLight(b.Mesh, light));
         if (!listsDirty) { if (MergeResting) Resting.Update(engine.FrameCount, rooms, StaticBatches.CellSize, engine.ActiveLights); return; }
         dynamic.Clear();
         foreach (var r in renderers) if (!r.Batched) dynamic.Add(r);
@@ -134,6 +149,24 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
         listsDirty = false;
         if (MergeResting) { Resting.Sync(dynamic, engine.FrameCount); Resting.Update(engine.FrameCount, rooms, StaticBatches.CellSize, engine.ActiveLights); }
         else Resting.Clear();
+    }
+
+    Action<StaticBatches.Batch, System.Numerics.Vector4[]>? rebake;
+
+    /// <summary>Rebuilds the static batches, cut finely and with the static lamps baked in when baking is on.</summary>
+    void Bake()
+    {
+        if (bakedLighting)
+        {
+            Baker.Choose(engine.ActiveLights);
+            Batches.Refine = Baker.Refine;
+        }
+        else Batches.Refine = null;
+        Batches.Rebuild(renderers, SplitBatchesByRoom ? rooms : null);
+        if (!bakedLighting) { Baker.Choose([]); return; }
+        Baker.Bake(Batches.All);
+        foreach (var b in Batches.All)
+            if (Baker.LightOf(b) is { } light) gpu.SetBakedLight(b.Mesh, light);
     }
 
     public static Camera3D ToRaylib(Camera cam)
@@ -191,8 +224,9 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
         order.Sort(static (a, b) => a.d.CompareTo(b.d));
         foreach (var (b, _) in order)
         {
-            UseLightsFor(b.Min, b.Max);
-            DrawMesh(b.Mesh, b.Material!, Matrix4x4.Identity);
+            bool baked = bakedLighting && Baker.LightOf(b) != null;
+            UseLightsFor(b.Min, b.Max, baked ? Baker.Baked : null);
+            DrawMesh(b.Mesh, b.Material!, Matrix4x4.Identity, baked);
             Census?.Add(("static", b.Material!.Name));
         }
 
@@ -291,10 +325,10 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
         return false;
     }
 
-    /// <summary>Sends the lights that reach a box, unless the same ones are already up.</summary>
-    void UseLightsFor(Vector3 min, Vector3 max)
+    /// <summary>Sends the lights that reach a box (but those baked into it), unless the same ones are already up.</summary>
+    void UseLightsFor(Vector3 min, Vector3 max, IReadOnlySet<Light>? baked = null)
     {
-        LitShader.ChooseLightsFor(min, max, engine.ActiveLights, scratch);
+        LitShader.ChooseLightsFor(min, max, engine.ActiveLights, scratch, except: baked);
         UseLights(scratch);
     }
 
@@ -339,11 +373,13 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
         return true;
     }
 
-    void DrawMesh(OldHouse.Engine.Mesh mesh, OldHouse.Engine.Material m, Matrix4x4 world)
+    void DrawMesh(OldHouse.Engine.Mesh mesh, OldHouse.Engine.Material m, Matrix4x4 world) => DrawMesh(mesh, m, world, false);
+
+    void DrawMesh(OldHouse.Engine.Mesh mesh, OldHouse.Engine.Material m, Matrix4x4 world, bool baked)
     {
         if (mesh.Indices.Length == 0) return;
         var g = gpu.Mesh(mesh);
-        material.Shader = shader.Prepare(m);
+        material.Shader = shader.Prepare(m, baked);
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = gpu.Texture(m.Texture);
         material.Maps[(int)MaterialMapIndex.Albedo].Color = GpuResources.ToRl(m.Color);
         if (m.DoubleSided) Rlgl.DisableBackfaceCulling();

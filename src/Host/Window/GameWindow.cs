@@ -46,7 +46,7 @@ public static class GameWindow
         var gpu = new GpuResources();
         var shader = new LitShader(log);
         var fonts = new FontLibrary(log);
-        var renderer = new SceneRenderer(engine, gpu, shader, fonts);
+        var renderer = new SceneRenderer(engine, gpu, shader, fonts) { BakedLighting = o.BakedLighting };
         var ui = new UiRenderer(engine, gpu, fonts);
         var navView = new NavigationDebugView();
         var view = new ViewPass(engine, renderer, gpu);
