@@ -20,7 +20,7 @@ namespace OldHouse.Bench;
 public sealed unsafe class DrawsBench : IBenchmark
 {
     public string Name => "draws";
-    public string Description => "where a scene's draws come from: renderers by kind (headless); --window: draws by kind from a few places, merged vs apart picture difference, --grid compares the static cell grid shifted and not (instead of resting movers merged and not), --batches lists the static batches, --shots DIR saves the pictures";
+    public string Description => "where a scene's draws come from: renderers by kind (headless); --window: draws by kind from a few places, merged vs apart picture difference, --grid compares the static cell grid shifted and not (instead of resting movers merged and not), --batches lists the static batches, --shots DIR saves the pictures; --diff A.png B.png [DIR] compares two screenshots";
 
     /// <summary>Where the window census looks from (eye, a point looked at); the player's own view is always first.</summary>
     static readonly Dictionary<string, (string name, Vector3 eye, Vector3 at)[]> Places = new()
@@ -38,6 +38,16 @@ public sealed unsafe class DrawsBench : IBenchmark
 
     public void Run(string[] args)
     {
+        int diff = Array.IndexOf(args, "--diff");
+        if (diff >= 0 && diff + 2 < args.Length)
+        {
+            // Two screenshots of the same view (before and after a change): how far apart they are.
+            shotsDir = diff + 3 < args.Length ? args[diff + 3] : null;
+            var a = Raylib.LoadImage(args[diff + 1]); var b = Raylib.LoadImage(args[diff + 2]);
+            Raylib.ImageFormat(ref a, PixelFormat.UncompressedR8G8B8A8); Raylib.ImageFormat(ref b, PixelFormat.UncompressedR8G8B8A8);
+            Console.WriteLine($"{System.IO.Path.GetFileName(args[diff + 1])} vs {System.IO.Path.GetFileName(args[diff + 2])}: {Difference(a, b)}");
+            return;
+        }
         bool window = args.Contains("--window");
         listBatches = args.Contains("--batches");
         if (args.Contains("--grid")) compare = "grid";
