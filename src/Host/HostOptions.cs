@@ -26,6 +26,8 @@ public sealed class HostOptions
     /// <summary>Writes frame statistics as JSON here when the run ends (--perf-report).</summary>
     public string? PerfReportPath { get; set; }
     public bool Audio { get; set; } = true;
+    /// <summary>Builds the first scene on a worker while the window opens (false: after it, on the game thread).</summary>
+    public bool BuildAhead { get; set; } = true;
     public string Title { get; set; } = "OldHouse";
     /// <summary>Called after each presented frame with its real duration in seconds (benchmarks).</summary>
     public Action<double>? FrameTimer { get; set; }

@@ -172,6 +172,22 @@ internal sealed unsafe class LitShader : IDisposable
         if (DepthValid) DepthShader = depth;
     }
 
+    /// <summary>Every compiled variant of the lighting shader (none when it failed), the likeliest first, for warming them up at load.</summary>
+    public IEnumerable<Shader> Variants
+    {
+        get
+        {
+            if (!Valid) yield break;
+            yield return unlit.Shader;
+            for (int n = 0; n <= MaxLights; n++)
+            {
+                yield return lit[n].Shader;
+                if (n > 0) yield return coned[n].Shader;
+            }
+            yield return coned[0].Shader;
+        }
+    }
+
     static bool Compile(string fragment, out Program p)
     {
         p = null!;
