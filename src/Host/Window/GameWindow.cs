@@ -55,7 +55,7 @@ public static class GameWindow
         var shader = new LitShader(log);
         LaunchTimes.Mark("shaders");
         var fonts = new FontLibrary(log);
-        LaunchTimes.Mark("fonts");
+        LaunchTimes.Mark("glyphs");
         if (build != null && ShaderWarmup.Run(shader, gpu, () => !build.Done) > 0) LaunchTimes.Mark("shader warm-up");
         build?.Join();
         var renderer = new SceneRenderer(engine, gpu, shader, fonts);
