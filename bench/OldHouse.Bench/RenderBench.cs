@@ -10,14 +10,14 @@ using Material = OldHouse.Engine.Material;
 namespace OldHouse.Bench;
 
 /// <summary>
-/// Frame rate of the window host on "sandbox" and on a hall of 1,024 static crates and pillars
-/// lit by 8 lights, at 1280x720, against the floor: the same triangles merged into one mesh and
-/// drawn with the same shader straight through raylib. Needs a display (xvfb-run -a works).
+/// Frame rate of the window host on "sandbox", on a hall of 1,024 static crates and pillars lit by
+/// 8 lights and on both chapters, at 1280x720, against the floor: the same triangles merged into
+/// one mesh and drawn with the same shader straight through raylib. Needs a display (xvfb-run -a works).
 /// </summary>
 public sealed class RenderBench : IBenchmark
 {
     public string Name => "render";
-    public string Description => "window host fps on sandbox and a 1,024-object, 8-light hall vs one merged mesh (needs a display)";
+    public string Description => "window host fps on sandbox, a 1,024-object 8-light hall and both chapters vs one merged mesh (needs a display)";
 
     public void Run(string[] args)
     {
@@ -26,10 +26,11 @@ public sealed class RenderBench : IBenchmark
         var scenes = new List<string>();
         foreach (var a in args)
             if (int.TryParse(a, out var f) && f > 0) frames = f; else scenes.Add(a);
-        if (scenes.Count == 0) scenes.AddRange(["sandbox", StressScene.Name]);
+        if (scenes.Count == 0) scenes.AddRange(["sandbox", StressScene.Name, "game", "game2"]);
         const int warmup = 60;
         Console.WriteLine($"1280x720, vsync off, {frames} frames after {warmup} of warm-up; frame times are wall time per presented frame");
         Console.WriteLine("cpu ms: processor time of all threads (llvmpipe's workers included) per frame, steadier than fps on a busy machine");
+        Console.WriteLine("the chapters (game, game2) from where the player wakes; their floor draws the whole level unculled, so it can lose to the engine");
         Console.WriteLine($"{"scene",-10} {"tris",7} {"draws",5} | {"engine fps",10} {"p99 ms",7} {"cpu ms",7} | {"floor fps",9} {"p99 ms",7} {"cpu ms",7} | overhead");
         foreach (var scene in scenes)
         {

@@ -35,6 +35,8 @@ public sealed class AppOptions
     public string? ShotsDir { get; set; }
     /// <summary>The remote configuration's address, over the start scene's.</summary>
     public string? ConfigUrl { get; set; }
+    /// <summary>Light every surface per pixel instead of baking the static lamps (to compare pictures and speed).</summary>
+    public bool NoBakedLight { get; set; }
     public bool Help { get; set; }
 }
 
@@ -69,6 +71,7 @@ public static class CommandLine
           --shots-every SECONDS DIR   save a screenshot into DIR every SECONDS of game time (window only)
           --solve TARGET       print a plan that takes the player to TARGET, or why none can (exit 3)
           --config-url URL     read the remote configuration (ads, links) from URL
+          --no-baked-light     light every surface per pixel instead of baking the steady lamps (to compare)
           --help               show this list
         """;
 
@@ -113,6 +116,7 @@ public static class CommandLine
                     case "--dump-state": if ((o.DumpState = Need("a file name")) == null) return null; break;
                     case "--map": if ((o.Map = Need("a file name")) == null) return null; break;
                     case "--headless": if (inline != null) { err = "--headless takes no value"; return null; } o.Headless = true; break;
+                    case "--no-baked-light": if (inline != null) { err = "--no-baked-light takes no value"; return null; } o.NoBakedLight = true; break;
                     case "--config-url":
                     {
                         var v = Need("an http or https address"); if (v == null) return null;

@@ -156,6 +156,7 @@ public static class Program
                 Input = script, Device = player, DumpStatePath = options.DumpState,
                 MapPath = options.Map, Map = MapOf,
                 ShotsEvery = options.ShotsEvery, ShotsDir = options.ShotsDir, PerfReportPath = options.PerfReport,
+                BakedLighting = !options.NoBakedLight,
             });
         }
         if (bot == null || code == 1) return code;

@@ -28,6 +28,8 @@ public sealed class HostOptions
     public bool Audio { get; set; } = true;
     /// <summary>Builds the first scene on a worker while the window opens (false: after it, on the game thread).</summary>
     public bool BuildAhead { get; set; } = true;
+    /// <summary>Bake the static lamps into the static geometry (off: everything lit per pixel, to compare).</summary>
+    public bool BakedLighting { get; set; } = true;
     public string Title { get; set; } = "OldHouse";
     /// <summary>Called after each presented frame with its real duration in seconds (benchmarks).</summary>
     public Action<double>? FrameTimer { get; set; }

@@ -72,6 +72,11 @@ public sealed class Light : Component
     public float Range { get; set; } = 8f;
     /// <summary>Full cone angle of a spot light, degrees.</summary>
     public float SpotAngle { get; set; } = 60f;
+    /// <summary>
+    /// Its light changes in play (it flickers, pulses, switches or moves with something): the host
+    /// lights surfaces with it every frame instead of baking it into the static geometry at load.
+    /// </summary>
+    public bool Realtime { get; set; }
 
     protected internal override void OnEnable() { if (!Engine.ActiveLights.Contains(this)) Engine.ActiveLights.Add(this); }
     protected internal override void OnDisable() => Engine.ActiveLights.Remove(this);

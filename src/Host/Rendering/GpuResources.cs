@@ -14,6 +14,7 @@ internal sealed unsafe class GpuResources : IDisposable
 {
     readonly Dictionary<OldHouse.Engine.Mesh, (Raylib_cs.Mesh gpu, int version)> meshes = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<OldHouse.Engine.Texture, (Texture2D gpu, int version)> textures = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<OldHouse.Engine.Mesh, Vector4[]> bakedLight = new(ReferenceEqualityComparer.Instance);
     Texture2D white;
 
     public GpuResources()
@@ -39,14 +40,34 @@ internal sealed unsafe class GpuResources : IDisposable
             }
             Raylib.UnloadMesh(e.gpu);
         }
-        var gpu = Upload(m);
+        var gpu = Upload(m, bakedLight.GetValueOrDefault(m));
         meshes[m] = (gpu, m.Version);
         return gpu;
+    }
+
+    /// <summary>
+    /// A static batch's baked light, sent as the tangent attribute (four floats a vertex: vertex
+    /// colours stay the albedo, and eight bits would band in the dark). When the mesh is up
+    /// already only that channel goes again.
+    /// </summary>
+    public void SetBakedLight(OldHouse.Engine.Mesh m, Vector4[] light)
+    {
+        bakedLight[m] = light;
+        if (!meshes.TryGetValue(m, out var e)) return;
+        if (e.gpu.Tangents != null && e.gpu.VertexCount == light.Length)
+        {
+            light.CopyTo(e.gpu.TangentsAs<Vector4>());
+            Raylib.UpdateMeshBuffer(e.gpu, Raylib_cs.Mesh.VboIdIndexTangents, e.gpu.Tangents, light.Length * sizeof(Vector4), 0);
+            return;
+        }
+        Raylib.UnloadMesh(e.gpu);
+        meshes.Remove(m);
     }
 
     /// <summary>Forgets a mesh made for one use (static batches rebuilt).</summary>
     public void Release(OldHouse.Engine.Mesh m)
     {
+        bakedLight.Remove(m);
         if (meshes.Remove(m, out var e)) Raylib.UnloadMesh(e.gpu);
     }
 
@@ -113,7 +134,7 @@ internal sealed unsafe class GpuResources : IDisposable
     }
 
     /// <summary>Indexed when it fits raylib's 16-bit indices, else expanded to plain triangles.</summary>
-    public static Raylib_cs.Mesh Upload(OldHouse.Engine.Mesh m)
+    public static Raylib_cs.Mesh Upload(OldHouse.Engine.Mesh m, Vector4[]? light = null)
     {
         bool indexed = m.Vertices.Length <= ushort.MaxValue;
         int vc = indexed ? m.Vertices.Length : m.Indices.Length;
@@ -121,6 +142,8 @@ internal sealed unsafe class GpuResources : IDisposable
         mesh.AllocVertices(); mesh.AllocNormals(); mesh.AllocTexCoords(); mesh.AllocColors();
         var pos = mesh.VerticesAs<Vector3>(); var nor = mesh.NormalsAs<Vector3>();
         var uv = mesh.TexCoordsAs<Vector2>(); var col = mesh.ColorsAs<RlColor>();
+        if (light != null && light.Length == m.Vertices.Length) mesh.AllocTangents(); else light = null;
+        var tan = light != null ? mesh.TangentsAs<Vector4>() : default;
         for (int k = 0; k < vc; k++)
         {
             int i = indexed ? k : m.Indices[k];
@@ -129,6 +152,7 @@ internal sealed unsafe class GpuResources : IDisposable
             nor[k] = new Vector3(n.X, n.Y, -n.Z);
             uv[k] = m.Uvs[i];
             col[k] = m.Colors == null ? RlColor.White : ToRl(m.Colors[i]);
+            if (light != null) tan[k] = light[i];
         }
         if (indexed)
         {
@@ -176,7 +200,7 @@ internal sealed unsafe class GpuResources : IDisposable
         foreach (var (gpu, _) in meshes.Values) Raylib.UnloadMesh(gpu);
         foreach (var (gpu, _) in textures.Values) Raylib.UnloadTexture(gpu);
         foreach (var rt in targets.Values) Raylib.UnloadRenderTexture(rt);
-        meshes.Clear(); textures.Clear(); targets.Clear();
+        meshes.Clear(); textures.Clear(); targets.Clear(); bakedLight.Clear();
         Raylib.UnloadTexture(white);
     }
 }

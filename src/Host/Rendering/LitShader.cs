@@ -43,6 +43,87 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 skyDir;                  // towards the sky light
         uniform vec3 fogColor; uniform float fogDensity;   // density squared
         uniform vec3 emission;
+        """ + "\n" + Shading + "\n" + """
+        void main() {
+            vec4 base = texture(texture0, fragUv) * colDiffuse * fragColor;
+        #ifdef UNLIT
+            finalColor = base;
+        #else
+            vec3 n = normalize(fragNormal);
+            if (!gl_FrontFacing) n = -n;
+            vec3 e = viewPos - fragPos;
+            float ee = dot(e, e);
+            vec3 r = reflect(e * -inversesqrt(max(ee, 1e-8)), n);
+            vec3 light = ambient + skyColor * max(dot(n, skyDir), 0.0);
+        """ + "\n" + AddLights + "\n" + """
+            vec3 col = base.rgb * light + emission;
+            float fog = 1.0 - exp(-fogDensity * ee);
+            finalColor = vec4(mix(col, fogColor, fog) * Vignette() + Grain(), base.a);
+        #endif
+        }
+        """;
+
+    // Static geometry with its static lamps baked per vertex: the vertex does the ambient and sky
+    // light, the fog and the material's colour, so a pixel is a texture read, a multiply and add,
+    // vignette and grain, plus whichever changing lights reach it.
+    const string BakedVertex = """
+        #version 330
+        in vec3 vertexPosition; in vec2 vertexTexCoord; in vec3 vertexNormal; in vec4 vertexColor;
+        in vec4 vertexTangent;                // the baked light: rgb from the static lamps, w the corners' shade
+        uniform mat4 mvp; uniform mat4 matModel; uniform mat4 matNormal;
+        uniform float texScale;
+        uniform vec4 colDiffuse;
+        uniform vec3 viewPos, ambient, skyColor, skyDir, fogColor, emission;
+        uniform float fogDensity;
+        out vec2 fragUv;
+        out vec4 fragLit;                     // albedo times light, dimmed by the fog; w alpha
+        out vec3 fragAdd;                     // emission and fog colour
+        #if LIGHTS > 0
+        out vec3 fragPos; out vec3 fragNormal; out vec3 fragAlbedo;   // albedo dimmed by the fog
+        #endif
+        invariant gl_Position;
+        void main() {
+            vec3 pos = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            vec3 e = viewPos - pos;
+            float keep = exp(-fogDensity * dot(e, e));
+            vec3 light = (ambient + skyColor * max(dot(n, skyDir), 0.0)) * vertexTangent.w + vertexTangent.rgb;
+            vec3 albedo = colDiffuse.rgb * vertexColor.rgb;
+            fragUv = vertexTexCoord * texScale;
+            fragLit = vec4(albedo * light * keep, colDiffuse.a * vertexColor.a);
+            fragAdd = emission * keep + fogColor * (1.0 - keep);
+        #if LIGHTS > 0
+            fragPos = pos; fragNormal = n; fragAlbedo = albedo * keep;
+        #endif
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    const string BakedFragment = """
+        in vec2 fragUv; in vec4 fragLit; in vec3 fragAdd;
+        #if LIGHTS > 0
+        in vec3 fragPos; in vec3 fragNormal; in vec3 fragAlbedo;
+        uniform vec3 viewPos;
+        #endif
+        uniform sampler2D texture0;
+        """ + "\n" + Shading + "\n" + """
+        void main() {
+            vec4 tex = texture(texture0, fragUv);
+            vec3 col = tex.rgb * fragLit.rgb + fragAdd;
+        #if LIGHTS > 0
+            vec3 n = normalize(fragNormal);
+            vec3 e = viewPos - fragPos;
+            vec3 r = reflect(e * -inversesqrt(max(dot(e, e), 1e-8)), n);
+            vec3 light = vec3(0.0);
+        """ + "\n" + AddLights + "\n" + """
+            col += tex.rgb * fragAlbedo * light;
+        #endif
+            finalColor = vec4(col * Vignette() + Grain(), tex.a * fragLit.a);
+        }
+        """;
+
+    /// <summary>The lights' uniforms and formula, vignette and grain: the same in every lit variant.</summary>
+    const string Shading = """
         uniform vec3 vignette;                // xy: 1 / screen size, z: strength
         uniform float grain;                  // film grain strength
         uniform int grainSeed;                // this frame's offset of the grain hash
@@ -52,6 +133,7 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec4 lightDir[LIGHTS];        // xyz direction the light points, w cone offset
         #endif
         out vec4 finalColor;
+        #if LIGHTS > 0
         vec3 shade(vec4 p, vec4 c, vec4 d, vec3 n, vec3 r) {
             vec3 l = p.xyz - fragPos;             // not normalised: each dot product is scaled instead
             float ll = max(dot(l, l), 1e-8), inv = inversesqrt(ll);
@@ -65,18 +147,20 @@ internal sealed unsafe class LitShader : IDisposable
             float s = max(dot(r, l) * inv, 0.0); s *= s; s *= s; s *= s;
             return c.rgb * ((max(dot(n, l) * inv, 0.0) + 0.25 * s) * att);
         }
+        #endif
+        float Vignette() {
+            vec2 q = gl_FragCoord.xy * vignette.xy - 0.5;
+            return 1.0 - vignette.z * smoothstep(0.2, 0.75, dot(q, q) * 2.0);
+        }
+        float Grain() {
+            uvec2 p = uvec2(gl_FragCoord.xy);
+            uint h = p.x * 1664525u + p.y * 1013904223u + uint(grainSeed); h ^= h >> 13; h *= 1274126177u; h ^= h >> 16;
+            return (float(h & 1023u) / 1023.0 - 0.5) * grain;
+        }
         #define LIGHT(i) light += shade(lightPos[i], lightColor[i], lightDir[i], n, r);
-        void main() {
-            vec4 base = texture(texture0, fragUv) * colDiffuse * fragColor;
-        #ifdef UNLIT
-            finalColor = base;
-        #else
-            vec3 n = normalize(fragNormal);
-            if (!gl_FrontFacing) n = -n;
-            vec3 e = viewPos - fragPos;
-            float ee = dot(e, e);
-            vec3 r = reflect(e * -inversesqrt(max(ee, 1e-8)), n);
-            vec3 light = ambient + skyColor * max(dot(n, skyDir), 0.0);
+        """;
+
+    const string AddLights = """
         #if LIGHTS > 0
             LIGHT(0)
         #endif
@@ -101,16 +185,6 @@ internal sealed unsafe class LitShader : IDisposable
         #if LIGHTS > 7
             LIGHT(7)
         #endif
-            vec3 col = base.rgb * light + emission;
-            float fog = 1.0 - exp(-fogDensity * ee);
-            vec2 q = gl_FragCoord.xy * vignette.xy - 0.5;
-            float vig = 1.0 - vignette.z * smoothstep(0.2, 0.75, dot(q, q) * 2.0);
-            uvec2 p = uvec2(gl_FragCoord.xy);
-            uint h = p.x * 1664525u + p.y * 1013904223u + uint(grainSeed); h ^= h >> 13; h *= 1274126177u; h ^= h >> 16;
-            float g = (float(h & 1023u) / 1023.0 - 0.5) * grain;
-            finalColor = vec4(mix(col, fogColor, fog) * vig + g, base.a);
-        #endif
-        }
         """;
 
     /// <summary>Writes depth only, so the lit pass shades each pixel once however much geometry overlaps.</summary>
@@ -137,6 +211,8 @@ internal sealed unsafe class LitShader : IDisposable
     }
 
     readonly Program[] lit = new Program[MaxLights + 1], coned = new Program[MaxLights + 1];
+    // Static geometry with baked light, by the count of changing lights on top (with no light cones are moot).
+    readonly Program[] baked = new Program[MaxLights + 1], bakedConed = new Program[MaxLights + 1];
     readonly Program unlit = null!;
     readonly Shader fallback;
     public Shader DepthShader { get; }
@@ -156,14 +232,20 @@ internal sealed unsafe class LitShader : IDisposable
         var frag = fragmentOverride ?? Fragment;
         Valid = true;
         for (int n = 0; n <= MaxLights && Valid; n++)
-            Valid = Compile($"#version 330\n#define LIGHTS {n}\n#define CONES 0\n" + frag, out lit[n]!) &&
-                    Compile($"#version 330\n#define LIGHTS {n}\n#define CONES 1\n" + frag, out coned[n]!);
-        if (Valid) Valid = Compile("#version 330\n#define LIGHTS 0\n#define CONES 0\n#define UNLIT\n" + frag, out unlit);
+            Valid = Compile(Vertex, $"#version 330\n#define LIGHTS {n}\n#define CONES 0\n" + frag, out lit[n]!) &&
+                    Compile(Vertex, $"#version 330\n#define LIGHTS {n}\n#define CONES 1\n" + frag, out coned[n]!);
+        if (Valid) Valid = Compile(Vertex, "#version 330\n#define LIGHTS 0\n#define CONES 0\n#define UNLIT\n" + frag, out unlit);
+        for (int n = 0; n <= MaxLights && Valid; n++)
+        {
+            var defs = $"#version 330\n#define LIGHTS {n}\n";
+            Valid = Compile(BakedVertex.Replace("#version 330\n", defs), defs + "#define CONES 0\n" + BakedFragment, out baked[n]!);
+            if (n == 0) bakedConed[0] = baked[0];
+            else if (Valid) Valid = Compile(BakedVertex.Replace("#version 330\n", defs), defs + "#define CONES 1\n" + BakedFragment, out bakedConed[n]!);
+        }
         if (!Valid)
         {
             log.Error("lighting shader failed to compile (see the GL log above); drawing unlit");
-            foreach (var p in lit.Concat(coned)) if (p != null) Raylib.UnloadShader(p.Shader);
-            if (unlit != null) Raylib.UnloadShader(unlit.Shader);
+            foreach (var p in Variants) Raylib.UnloadShader(p.Shader);
             fallback = Raylib.LoadShaderFromMemory((string?)null, (string?)null);
             return;
         }
@@ -172,26 +254,32 @@ internal sealed unsafe class LitShader : IDisposable
         if (DepthValid) DepthShader = depth;
     }
 
-    /// <summary>Every compiled variant of the lighting shader (none when it failed), the likeliest first, for warming them up at load.</summary>
-    public IEnumerable<Shader> Variants
+    /// <summary>Every variant compiled so far, each once.</summary>
+    IEnumerable<Program> Variants =>
+        lit.Concat(coned).Concat(baked).Concat(bakedConed.Skip(1)).Append(unlit).Where(p => p != null).Distinct();
+
+    /// <summary>Every variant's shader (none when it failed to compile), the likeliest first, for warming them up at load.</summary>
+    public IEnumerable<Shader> Shaders
     {
         get
         {
-            if (!Valid) yield break;
-            yield return unlit.Shader;
+            if (!Valid) return [];
+            var order = new List<Program>();
             for (int n = 0; n <= MaxLights; n++)
             {
-                yield return lit[n].Shader;
-                if (n > 0) yield return coned[n].Shader;
+                order.Add(baked[n]); order.Add(lit[n]);
+                if (n == 0) order.Add(unlit);
+                else { order.Add(bakedConed[n]); order.Add(coned[n]); }
             }
-            yield return coned[0].Shader;
+            order.Add(coned[0]);
+            return order.Where(p => p != null).Distinct().Select(p => p.Shader).ToList();
         }
     }
 
-    static bool Compile(string fragment, out Program p)
+    static bool Compile(string vertex, string fragment, out Program p)
     {
         p = null!;
-        var sh = Raylib.LoadShaderFromMemory(Vertex, fragment);
+        var sh = Raylib.LoadShaderFromMemory(vertex, fragment);
         if (!Raylib.IsShaderValid(sh) || sh.Id == Rlgl.GetShaderIdDefault()) return false;
         int L(string n) => Raylib.GetShaderLocation(sh, n);
         p = new Program
@@ -265,10 +353,10 @@ internal sealed unsafe class LitShader : IDisposable
     /// The variant for a material and the lights last set, brought up to date: scene values and
     /// lights only when they changed since that variant last drew. Put it in the raylib material.
     /// </summary>
-    public Shader Prepare(OldHouse.Engine.Material m)
+    public Shader Prepare(OldHouse.Engine.Material m, bool bakedLight = false)
     {
         if (!Valid) return fallback;
-        var p = m.Unlit ? unlit : (cones ? coned : lit)[lightCount];
+        var p = m.Unlit ? unlit : bakedLight ? (cones ? bakedConed : baked)[lightCount] : (cones ? coned : lit)[lightCount];
         var sh = p.Shader;
         if (p.SceneVersion != sceneVersion)
         {
@@ -302,15 +390,17 @@ internal sealed unsafe class LitShader : IDisposable
     /// The lights that reach a box, at most <see cref="MaxLights"/>: directional lights first, then
     /// the point and spot lights nearest to it (a light whose range does not reach the box is left
     /// out). Each part of the house gets its own lamps, however many the whole house has.
+    /// Lights in <paramref name="except"/> (baked into the surface already) are passed over.
     /// </summary>
-    public static int ChooseLightsFor(Vector3 min, Vector3 max, IReadOnlyList<Light> lights, List<Light> into, bool reachOnly = true)
+    public static int ChooseLightsFor(Vector3 min, Vector3 max, IReadOnlyList<Light> lights, List<Light> into, bool reachOnly = true,
+                                      IReadOnlySet<Light>? except = null)
     {
         into.Clear();
         Span<float> scores = stackalloc float[MaxLights];
         for (int i = 0; i < lights.Count; i++)
         {
             var l = lights[i];
-            if (!l.IsActiveAndEnabled || l.Intensity <= 0) continue;
+            if (!l.IsActiveAndEnabled || l.Intensity <= 0 || except != null && except.Contains(l)) continue;
             float score;
             if (l.Type == LightType.Directional) score = float.NegativeInfinity;
             else
@@ -334,11 +424,7 @@ internal sealed unsafe class LitShader : IDisposable
 
     public void Dispose()
     {
-        if (Valid)
-        {
-            foreach (var p in lit.Concat(coned)) Raylib.UnloadShader(p.Shader);
-            Raylib.UnloadShader(unlit.Shader);
-        }
+        if (Valid) foreach (var p in Variants) Raylib.UnloadShader(p.Shader);
         else Raylib.UnloadShader(fallback);
         if (DepthValid) Raylib.UnloadShader(DepthShader);
     }

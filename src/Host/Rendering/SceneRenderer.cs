@@ -25,7 +25,7 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
     readonly Dictionary<OldHouse.Engine.Mesh, (Vector3 center, float radius, int version)> bounds = new(ReferenceEqualityComparer.Instance);
     Vector3 viewPos, viewFwd, viewRight, viewUp;
     Vector2 viewSize;
-    readonly List<Light> scratch = new(LitShader.MaxLights), uploaded = new(LitShader.MaxLights);
+    readonly List<Light> scratch = new(LitShader.MaxLights), uploaded = new(LitShader.MaxLights), groupLights = new(LitShader.MaxLights);
     bool uploadedValid;
     float tanX, tanY, secX, secY, far;
     bool listsDirty = true;
@@ -40,7 +40,23 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
     Action<OldHouse.Engine.Mesh, OldHouse.Engine.Material, Matrix4x4>? drawSky;
 
     public StaticBatches Batches { get; }
+    /// <summary>Moving renderers at rest, merged per material and cell.</summary>
+    public RestingGroups Resting { get; }
+    /// <summary>Merge moving renderers while they rest (off draws every one on its own, as a comparison).</summary>
+    public bool MergeResting { get; set; } = true;
     public LitShader Shader => shader;
+    public LightBaker Baker { get; }
+    bool bakedLighting = true;
+    /// <summary>
+    /// Bake the light of lamps that never change into the static geometry at load, and draw it
+    /// with the cheap variant (texture times baked light, fog per vertex, changing lamps per pixel).
+    /// Off: every surface works out every lamp per pixel, as moving things always do.
+    /// </summary>
+    public bool BakedLighting
+    {
+        get => bakedLighting;
+        set { if (value != bakedLighting) { bakedLighting = value; Batches.Dirty = true; } }
+    }
     /// <summary>
     /// Lay down the static geometry's depth first, so hidden surfaces cost no lighting. Off: with the
     /// cells drawn nearest first, the second pass over every triangle cost more than it saved.
@@ -53,26 +69,30 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
     /// <summary>Draw only the rooms the camera's room sees through open doorways and windows (where the scene has a room plan).</summary>
     public bool PortalCulling { get; set; } = true;
     /// <summary>
-    /// Cut the static batches by the rooms they face, so portal culling skips static geometry too.
-    /// Off: in the rooms we have, measured, it saved a few draws and triangles but cost the
-    /// rasterizer about 17 ms of processor time per frame more in the sandbox (cause not found
-    /// yet), so only moving renderers are culled by room.
+    /// Cut the static batches by the rooms they face, so portal culling skips static geometry too
+    /// (in "game" it halves the draws and takes a fifth off the frame; elsewhere it costs nothing).
     /// </summary>
-    public bool SplitBatchesByRoom { get; set; }
+    public bool SplitBatchesByRoom { get; set; } = true;
     /// <summary>Skip what the fog hides entirely, where the fog and what lies behind it are the same colour.</summary>
     public bool FogCulling { get; set; } = true;
     /// <summary>Rooms of the plan (zone 0 the outdoors) the last frame drew; null without a plan or with culling off.</summary>
     public IReadOnlyList<bool>? ZonesDrawn => roomsOn ? zoneSeen : null;
+    /// <summary>The static batches the last view drew (tests).</summary>
+    internal IEnumerable<StaticBatches.Batch> BatchesDrawn => order.Select(o => o.b);
     /// <summary>Draw calls issued for the last frame's world.</summary>
     public int DrawCalls { get; private set; }
     /// <summary>Every draw call and triangle since the window opened, over all views (the frame report takes differences).</summary>
     public long TotalDrawCalls { get; private set; }
     public long TotalTriangles { get; private set; }
+    /// <summary>When set, each draw of the world adds its kind and what it drew (the draws benchmark's census).</summary>
+    public List<(string kind, string what)>? Census { get; set; }
 
     public SceneRenderer(Engine.Engine engine, GpuResources gpu, LitShader shader, FontLibrary fonts)
     {
         this.engine = engine; this.gpu = gpu; this.shader = shader; this.fonts = fonts;
         Batches = new StaticBatches(gpu);
+        Resting = new RestingGroups(gpu);
+        Baker = new LightBaker(engine.Log);
         material = Raylib.LoadMaterialDefault();
         depthMaterial = Raylib.LoadMaterialDefault();
         if (shader.DepthValid) depthMaterial.Shader = shader.DepthShader;
@@ -86,6 +106,9 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
     public void SceneLoaded(Scene scene)
     {
         Batches.Dirty = true;
+        Resting.Clear();
+        listsDirty = true;
+        Baker.Reset();
         // The old scene's meshes would otherwise stay on the GPU for the rest of the run.
         var live = new HashSet<OldHouse.Engine.Mesh>(ReferenceEqualityComparer.Instance);
         foreach (var r in renderers) if (r.Mesh != null) live.Add(r.Mesh);
@@ -114,15 +137,36 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
         {
             rooms = null;
             foreach (var p in engine.FindObjectsOfType<RoomPortals>()) if (p.IsActiveAndEnabled) { rooms = p; break; }
-            Batches.Rebuild(renderers, SplitBatchesByRoom ? rooms : null);
+            Bake();
             listsDirty = true;
         }
-        if (!listsDirty) return;
+        else if (bakedLighting) Baker.Check(rebake ??= (b, light) => gpu.SetBakedLight(b.Mesh, light));
+        if (!listsDirty) { if (MergeResting) Resting.Update(engine.FrameCount, rooms, StaticBatches.CellSize, engine.ActiveLights); return; }
         dynamic.Clear();
         foreach (var r in renderers) if (!r.Batched) dynamic.Add(r);
         textList.Clear();
         textList.AddRange(texts);
         listsDirty = false;
+        if (MergeResting) { Resting.Sync(dynamic, engine.FrameCount); Resting.Update(engine.FrameCount, rooms, StaticBatches.CellSize, engine.ActiveLights); }
+        else Resting.Clear();
+    }
+
+    Action<StaticBatches.Batch, System.Numerics.Vector4[]>? rebake;
+
+    /// <summary>Rebuilds the static batches, cut finely and with the static lamps baked in when baking is on.</summary>
+    void Bake()
+    {
+        if (bakedLighting)
+        {
+            Baker.Choose(engine.ActiveLights);
+            Batches.Refine = Baker.Refine;
+        }
+        else Batches.Refine = null;
+        Batches.Rebuild(renderers, SplitBatchesByRoom ? rooms : null);
+        if (!bakedLighting) { Baker.Choose([]); return; }
+        Baker.Bake(Batches.All);
+        foreach (var b in Batches.All)
+            if (Baker.LightOf(b) is { } light) gpu.SetBakedLight(b.Mesh, light);
     }
 
     public static Camera3D ToRaylib(Camera cam)
@@ -180,22 +224,32 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
         order.Sort(static (a, b) => a.d.CompareTo(b.d));
         foreach (var (b, _) in order)
         {
-            UseLightsFor(b.Min, b.Max);
-            DrawMesh(b.Mesh, b.Material!, Matrix4x4.Identity);
+            bool baked = bakedLighting && Baker.LightOf(b) != null;
+            UseLightsFor(b.Min, b.Max, baked ? Baker.Baked : null);
+            DrawMesh(b.Mesh, b.Material!, Matrix4x4.Identity, baked);
+            Census?.Add(("static", b.Material!.Name));
         }
 
         transparent.Clear();
-        for (int i = 0; i < dynamic.Count; i++)
-        {
-            var r = dynamic[i];
-            if (r.Mesh == null || r.Material == null || !r.IsActiveAndEnabled || !Visible(r, out var c, out var rad) || !Seen(c, rad)) continue;
-            if (r.Material.Transparent) { transparent.Add((r, Vector3.DistanceSquared(camPos, r.Transform.Position))); continue; }
-            r.Deformer?.Deform();
-            UseLightsFor(c - new Vector3(rad), c + new Vector3(rad));
-            DrawMesh(r.Mesh, r.Material, r.Transform.LocalToWorldMatrix);
-        }
+        var moving = MergeResting ? Resting.Loose : dynamic;
+        if (MergeResting)
+            foreach (var g in Resting.All)
+            {
+                if (!Visible(g.Center, g.Radius) || !(Seen(g.Zones) || Vector3.DistanceSquared(viewPos, Vector3.Clamp(viewPos, g.Min, g.Max)) < 2.25f)) continue;
+                if (!RestingGroups.LightsFor(g, engine.ActiveLights, scratch, groupLights))
+                {
+                    foreach (var r in g.Renderers) DrawMoving(r, camPos);
+                    continue;
+                }
+                UseLights(groupLights);
+                DrawMesh(g.Mesh, g.Material, Matrix4x4.Identity);
+                Census?.Add(("resting", g.Material.Name));
+            }
+        for (int i = 0; i < moving.Count; i++) DrawMoving(moving[i], camPos);
+        int beforeSky = DrawCalls;
         // The sky after the opaque world: only the pixels it leaves open are shaded.
         if (engine.RenderSettings.NightSky) sky.Draw(engine, cam, drawSky ??= DrawMesh);
+        for (int i = beforeSky; i < DrawCalls; i++) Census?.Add(("sky", "sky"));
         if (transparent.Count > 0)
         {
             transparent.Sort(static (a, b) => b.d.CompareTo(a.d));
@@ -205,6 +259,7 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
                 Visible(r, out var c, out var rad);
                 UseLightsFor(c - new Vector3(rad), c + new Vector3(rad));
                 DrawMesh(r.Mesh!, r.Material!, r.Transform.LocalToWorldMatrix);
+                Census?.Add(("transparent", r.GameObject.Name + " : " + r.Material!.Name));
             }
             Rlgl.EnableDepthMask();
         }
@@ -212,6 +267,16 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
         DrawTexts(cam);
         Raylib.EndMode3D();
         return true;
+    }
+
+    void DrawMoving(MeshRenderer r, Vector3 camPos)
+    {
+        if (r.Mesh == null || r.Material == null || !r.IsActiveAndEnabled || !Visible(r, out var c, out var rad) || !Seen(c, rad)) return;
+        if (r.Material.Transparent) { transparent.Add((r, Vector3.DistanceSquared(camPos, r.Transform.Position))); return; }
+        r.Deformer?.Deform();
+        UseLightsFor(c - new Vector3(rad), c + new Vector3(rad));
+        DrawMesh(r.Mesh, r.Material, r.Transform.LocalToWorldMatrix);
+        Census?.Add(("moving", r.GameObject.Name + " : " + r.Material.Name));
     }
 
     void SetFrustum(Camera cam)
@@ -260,18 +325,23 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
         return false;
     }
 
-    /// <summary>Sends the lights that reach a box, unless the same ones are already up.</summary>
-    void UseLightsFor(Vector3 min, Vector3 max)
+    /// <summary>Sends the lights that reach a box (but those baked into it), unless the same ones are already up.</summary>
+    void UseLightsFor(Vector3 min, Vector3 max, IReadOnlySet<Light>? baked = null)
     {
-        LitShader.ChooseLightsFor(min, max, engine.ActiveLights, scratch);
-        if (uploadedValid && scratch.Count == uploaded.Count)
+        LitShader.ChooseLightsFor(min, max, engine.ActiveLights, scratch, except: baked);
+        UseLights(scratch);
+    }
+
+    void UseLights(List<Light> lights)
+    {
+        if (uploadedValid && lights.Count == uploaded.Count)
         {
             bool same = true;
-            for (int i = 0; i < scratch.Count && same; i++) same = scratch[i] == uploaded[i];
+            for (int i = 0; i < lights.Count && same; i++) same = lights[i] == uploaded[i];
             if (same) return;
         }
-        shader.SetLights(scratch);
-        uploaded.Clear(); uploaded.AddRange(scratch);
+        shader.SetLights(lights);
+        uploaded.Clear(); uploaded.AddRange(lights);
         uploadedValid = true;
     }
 
@@ -303,11 +373,13 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
         return true;
     }
 
-    void DrawMesh(OldHouse.Engine.Mesh mesh, OldHouse.Engine.Material m, Matrix4x4 world)
+    void DrawMesh(OldHouse.Engine.Mesh mesh, OldHouse.Engine.Material m, Matrix4x4 world) => DrawMesh(mesh, m, world, false);
+
+    void DrawMesh(OldHouse.Engine.Mesh mesh, OldHouse.Engine.Material m, Matrix4x4 world, bool baked)
     {
         if (mesh.Indices.Length == 0) return;
         var g = gpu.Mesh(mesh);
-        material.Shader = shader.Prepare(m);
+        material.Shader = shader.Prepare(m, baked);
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = gpu.Texture(m.Texture);
         material.Maps[(int)MaterialMapIndex.Albedo].Color = GpuResources.ToRl(m.Color);
         if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
@@ -355,6 +427,7 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
             Rlgl.PushMatrix();
             Rlgl.MultMatrixf(Matrix4x4.Transpose(local * world * mirror));
             Raylib.DrawTextEx(font, t.Text, Vector2.Zero, baseSize, 0, GpuResources.ToRl(t.Color));
+            Census?.Add(("text", t.GameObject.Name));
             Rlgl.PopMatrix();
         }
         Rlgl.EnableBackfaceCulling();

@@ -24,7 +24,7 @@ internal static unsafe class ShaderWarmup
     /// </summary>
     public static int Run(LitShader shader, GpuResources gpu, Func<bool> keepGoing)
     {
-        var variants = shader.Variants.ToList();
+        var variants = shader.Shaders.ToList();
         if (variants.Count == 0 || !keepGoing()) return 0;
         var watch = Stopwatch.StartNew();
         var tri = Triangle();

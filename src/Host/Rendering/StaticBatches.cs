@@ -41,6 +41,8 @@ internal sealed class StaticBatches
     /// <summary>Depth-only meshes, one per cell (Material null).</summary>
     public IReadOnlyList<Batch> Depth => depth;
     public int MemberCount => members.Count;
+    /// <summary>Cuts each lit piece before it is merged (finer meshes for baked light); null leaves pieces as they are.</summary>
+    public Func<OldHouse.Engine.Mesh, OldHouse.Engine.Material, OldHouse.Engine.Mesh>? Refine { get; set; }
 
     public StaticBatches(GpuResources gpu) { this.gpu = gpu; }
 
@@ -74,6 +76,8 @@ internal sealed class StaticBatches
         var zoning = rooms != null ? new ZoneSplitter(rooms) : null;
         var sharedZones = new Dictionary<(OldHouse.Engine.Material, (int, int)), SortedSet<int>>();
         var cells = new Dictionary<(int, int), List<OldHouse.Engine.Mesh>>();
+        // Where each piece came in the scene: a batch keeps that order (see below).
+        var order = new Dictionary<OldHouse.Engine.Mesh, int>(ReferenceEqualityComparer.Instance);
         foreach (var r in renderers)
         {
             if (!Batchable(r)) continue;
@@ -90,6 +94,7 @@ internal sealed class StaticBatches
                     var key = (r.Material!, cell, own);
                     if (!groups.TryGetValue(key, out var list)) groups[key] = list = new();
                     list.Add(piece);
+                    order[piece] = order.Count;
                     if (own == Shared)
                     {
                         if (!sharedZones.TryGetValue((r.Material!, cell), out var u)) sharedZones[(r.Material!, cell)] = u = new();
@@ -118,6 +123,10 @@ internal sealed class StaticBatches
             if (!sharedZones.TryGetValue((material, cell), out var u)) sharedZones[(material, cell)] = u = new();
             u.UnionWith(zones);
         }
+        // Pieces moved into the shared batch would otherwise come after all the rest, and the
+        // rasterizer pays for it: measured, the sandbox cost 23 % more processor time with the same
+        // triangles in that order (more pixels shaded before what hides them is drawn).
+        foreach (var list in groups.Values) list.Sort((a, b) => order[a].CompareTo(order[b]));
         foreach (var ((material, cell, zones), list) in groups)
             Merge(list, material, zones == Shared ? [.. sharedZones[(material, cell)]] : zones, batches);
         foreach (var (_, list) in cells)
@@ -125,12 +134,13 @@ internal sealed class StaticBatches
         Dirty = false;
     }
 
-    static void Merge(List<OldHouse.Engine.Mesh> pieces, OldHouse.Engine.Material? material, int[]? zones, List<Batch> into)
+    void Merge(List<OldHouse.Engine.Mesh> pieces, OldHouse.Engine.Material? material, int[]? zones, List<Batch> into)
     {
         string name = "static:" + (material?.Name ?? "depth");
         var builder = new MeshBuilder(name);
-        foreach (var mesh in pieces)
+        foreach (var piece in pieces)
         {
+            var mesh = Refine != null && material != null ? Refine(piece, material) : piece;
             if (builder.VertexCount > 0 && builder.VertexCount + mesh.Vertices.Length > MaxVertices)
             {
                 into.Add(Make(builder, material, zones));

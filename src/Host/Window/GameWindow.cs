@@ -58,7 +58,7 @@ public static class GameWindow
         LaunchTimes.Mark("glyphs");
         if (build != null && ShaderWarmup.Run(shader, gpu, () => !build.Done) > 0) LaunchTimes.Mark("shader warm-up");
         build?.Join();
-        var renderer = new SceneRenderer(engine, gpu, shader, fonts);
+        var renderer = new SceneRenderer(engine, gpu, shader, fonts) { BakedLighting = o.BakedLighting };
         var ui = new UiRenderer(engine, gpu, fonts);
         var navView = new NavigationDebugView();
         var view = new ViewPass(engine, renderer, gpu);

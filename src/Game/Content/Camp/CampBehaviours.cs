@@ -53,6 +53,7 @@ public class PoliceLamp : Component
     protected override void Start()
     {
         light = GetComponent<Light>();
+        if (light != null) light.Realtime = true;
         glow = GetComponent<MeshRenderer>();
     }
 

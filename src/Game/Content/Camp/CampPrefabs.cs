@@ -303,7 +303,7 @@ public sealed class CampPrefabs : IPrefabSource
                     new Vector3(-0.2f, 1.56f, z), parent: go.Transform);
                 lamp.IsStatic = false;
                 var l = lamp.AddComponent<Light>();
-                l.Color = colour; l.Range = 12f; l.Intensity = 2f;
+                l.Color = colour; l.Range = 12f; l.Intensity = 2f; l.Realtime = true;
                 lamp.AddComponent<PoliceLamp>().Phase = z > 0 ? 0 : 0.5f;
             }
             return go;

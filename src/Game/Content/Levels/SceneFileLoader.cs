@@ -169,6 +169,7 @@ public sealed partial class SceneFileLoader : IValueContext
         l.SpotAngle = doc.Read(map, "spotAngle", preset.SpotAngle);
         if (doc.Read(map, "flicker", false))
         {
+            l.Realtime = true;
             var f = go.AddComponent<Sandbox.FlickerLight>();
             f.BaseIntensity = l.Intensity;
             f.Bulb = bulbMat;

@@ -49,6 +49,7 @@ public sealed class LampLight : Component
     protected override void Start()
     {
         light = GetComponent<Light>();
+        if (light != null && Restless(Mood)) light.Realtime = true;
         var p = Transform.Position;
         seed = MathF.Abs(p.X * 12.9898f + p.Y * 78.233f + p.Z * 37.719f) % 100f;
         Apply(Mood == LampMood.Off ? 0 : 1);
@@ -78,4 +79,7 @@ public sealed class LampLight : Component
     }
 
     static float Frac(float v) => v - MathF.Floor(v);
+
+    /// <summary>A mood whose light changes from frame to frame (it cannot be baked into the room).</summary>
+    public static bool Restless(LampMood mood) => mood is LampMood.Flame or LampMood.Failing;
 }

@@ -46,6 +46,7 @@ public static class PropPlacer
             if (p.SpotAngle > 0) { l.Type = LightType.Spot; l.SpotAngle = p.SpotAngle; go.Transform.LocalEulerAngles = pl.Aim; }
             var lamp = go.AddComponent<LampLight>();
             lamp.Mood = mood ?? p.Mood; lamp.BaseIntensity = p.Intensity;
+            l.Realtime = LampLight.Restless(lamp.Mood);
             if (n == 1) lamp.Glows = own;
         }
         return root;

@@ -16,6 +16,7 @@ public sealed class FlickerLight : Component
     protected override void Start()
     {
         light = GetComponent<Light>();
+        if (light != null) light.Realtime = true;
         // From the name, not string.GetHashCode (which changes every run): screenshots must repeat.
         int h = 0;
         foreach (var ch in Name) h = h * 31 + ch;

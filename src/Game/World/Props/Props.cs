@@ -15,7 +15,11 @@ public class LightChange : Component
     public Color lerpedColor = new(1, 1, 1, 1);
     Light? lamp;
 
-    protected override void Start() => lamp = GetComponent<Light>();
+    protected override void Start()
+    {
+        lamp = GetComponent<Light>();
+        if (lamp != null) lamp.Realtime = true;
+    }
 
     protected override void Update()
     {

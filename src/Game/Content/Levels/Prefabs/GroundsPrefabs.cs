@@ -129,13 +129,13 @@ public sealed class GroundsPrefabs : IPrefabSource
                 tail.AddComponent(new MeshRenderer(MeshFactory.Box(new Vector3(0.24f, 0.12f, 0.03f)), WorldKit.Glow("tail light", new Color(1f, 0.08f, 0.04f), 2.5f)));
             }
             var glow = ctx.Engine.Create("TailGlow", new Vector3(0, 0.8f, -2.6f), go.Transform).AddComponent<Light>();
-            glow.Color = new Color(1f, 0.1f, 0.05f); glow.Range = 6; glow.Intensity = 1.2f;
+            glow.Color = new Color(1f, 0.1f, 0.05f); glow.Range = 6; glow.Intensity = 1.2f; glow.Realtime = true;
             foreach (float z in new[] { -0.55f, 0.55f })
             {
                 var beam = ctx.Engine.Create("Headlight", new Vector3(0, 0.7f, 2.3f), go.Transform);
                 beam.Transform.LocalPosition = new Vector3(z, 0.7f, 2.3f);
                 var l = beam.AddComponent<Light>();
-                l.Type = LightType.Spot; l.Color = new Color(1f, 0.93f, 0.75f); l.Range = 30; l.Intensity = 2.2f; l.SpotAngle = 50;
+                l.Type = LightType.Spot; l.Color = new Color(1f, 0.93f, 0.75f); l.Range = 30; l.Intensity = 2.2f; l.SpotAngle = 50; l.Realtime = true;
             }
             return go;
         }, P("speed", typeof(float), 8f, "its speed at the start"));

@@ -117,7 +117,7 @@ public sealed class WorldPrefabs : IPrefabSource
         {
             var go = Part(ctx.Engine, ctx.Name, MeshFactory.Sphere(0.08f, 12, 8), Glow("pulsing bulb", new Color(0.8f, 0.8f, 0.9f)), ctx.Position, ctx.Parent);
             var l = go.AddComponent<Light>();
-            l.Intensity = 2f; l.Range = 8f;
+            l.Intensity = 2f; l.Range = 8f; l.Realtime = true;
             go.AddComponent<LightChange>();
             return go;
         });

@@ -1,0 +1,199 @@
+using System.Diagnostics;
+using System.Numerics;
+using OldHouse.Engine;
+
+namespace OldHouse.Host;
+
+/// <summary>
+/// Bakes the light of the lamps that never change into the static batches, per vertex, so the
+/// static house is drawn without working out those lamps for every pixel. The formula is the
+/// lighting shader's diffuse term (falloff, facing, spot cone) with every lamp that reaches a
+/// vertex, not just the nearest eight; the view-dependent highlight is left out. A lamp flagged
+/// <see cref="Light.Realtime"/> is never baked. Any baked lamp that changes after all (switched
+/// off, moved, dimmed, recoloured) is lit per pixel from then on and the batches it reached are
+/// baked again without it.
+/// </summary>
+internal sealed class LightBaker
+{
+    /// <summary>Grid the static geometry is cut along where a baked lamp reaches, in metres: its pool reads as smoothly as per pixel.</summary>
+    public float FineEdge { get; set; } = 0.5f;
+    /// <summary>Grid elsewhere: the fog is worked out per vertex and must not stretch over long triangles.</summary>
+    public float CoarseEdge { get; set; } = 2f;
+
+    readonly record struct State(bool On, int Version, Vector3 Position, Vector3 Forward, Color Color, float Intensity,
+                                 float Range, LightType Type, float SpotAngle, bool Realtime)
+    {
+        public static State Of(Light l) => new(l.IsActiveAndEnabled, l.Transform.Version, l.Transform.Position, l.Transform.Forward,
+            l.Color, l.Intensity, l.Range, l.Type, l.SpotAngle, l.Realtime);
+
+        /// <summary>Whether the light still casts what was baked; a bumped transform that did not move counts as the same.</summary>
+        public bool Same(Light l, out State now)
+        {
+            now = this;
+            if (l.IsActiveAndEnabled != On || l.Realtime != Realtime || l.Color != Color || l.Intensity != Intensity ||
+                l.Range != Range || l.Type != Type || l.SpotAngle != SpotAngle) return false;
+            if (l.Transform.Version == Version) return true;
+            if (Vector3.DistanceSquared(l.Transform.Position, Position) > 1e-8f || Vector3.DistanceSquared(l.Transform.Forward, Forward) > 1e-8f)
+                return false;
+            now = this with { Version = l.Transform.Version };
+            return true;
+        }
+    }
+
+    sealed class Entry
+    {
+        public required StaticBatches.Batch Batch;
+        public required Vector4[] Light;
+        public required List<Light> Lights;
+    }
+
+    readonly List<Light> lights = new();
+    readonly List<State> states = new();
+    readonly HashSet<Light> bakedSet = new(ReferenceEqualityComparer.Instance);
+    readonly HashSet<Light> demoted = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<StaticBatches.Batch, Entry> entries = new(ReferenceEqualityComparer.Instance);
+    readonly List<Entry> stale = new();
+    readonly ILog log;
+
+    public LightBaker(ILog log) { this.log = log; }
+
+    /// <summary>The lights baked into the static batches: draws of baked batches leave them out.</summary>
+    public IReadOnlySet<Light> Baked => bakedSet;
+    public int BakedBatches => entries.Count;
+    /// <summary>The light per vertex of a baked batch (rgb from the lamps, w the corners' shade), or null.</summary>
+    public Vector4[]? LightOf(StaticBatches.Batch b) => entries.TryGetValue(b, out var e) ? e.Light : null;
+
+    /// <summary>Whether surfaces of a material take baked light (unlit ones need none; two-sided ones are lit from either side).</summary>
+    public static bool Bakes(OldHouse.Engine.Material? m) => m != null && !m.Unlit && !m.DoubleSided;
+
+    /// <summary>A new scene: every lamp gets its chance to be baked again.</summary>
+    public void Reset()
+    {
+        demoted.Clear(); entries.Clear(); lights.Clear(); states.Clear(); bakedSet.Clear();
+    }
+
+    /// <summary>Picks the lamps to bake from the scene's lights; call before the batches are cut and built.</summary>
+    public void Choose(IReadOnlyList<Light> active)
+    {
+        lights.Clear(); states.Clear(); bakedSet.Clear(); entries.Clear();
+        foreach (var l in active)
+        {
+            if (!l.IsActiveAndEnabled || l.Realtime || l.Intensity <= 0 || demoted.Contains(l)) continue;
+            lights.Add(l); states.Add(State.Of(l)); bakedSet.Add(l);
+        }
+    }
+
+    /// <summary>How finely a static mesh must be cut: finely where a baked lamp reaches, coarsely elsewhere.</summary>
+    public OldHouse.Engine.Mesh Refine(OldHouse.Engine.Mesh world, OldHouse.Engine.Material material)
+    {
+        if (!Bakes(material)) return world;
+        var (min, max) = world.Bounds;
+        var near = new List<(Vector3 p, float r)>();
+        foreach (var l in lights)
+            if (l.Type != LightType.Directional && Reaches(l, min, max)) near.Add((l.Transform.Position, l.Range));
+        return MeshRefiner.Refine(world, CoarseEdge, FineEdge, (lo, hi) =>
+        {
+            foreach (var (p, r) in near)
+                if (Vector3.DistanceSquared(p, Vector3.Clamp(p, lo, hi)) < r * r) return true;
+            return false;
+        });
+    }
+
+    /// <summary>Bakes every batch that takes baked light; one line in the log with what it cost.</summary>
+    public void Bake(IReadOnlyList<StaticBatches.Batch> batches)
+    {
+        var clock = Stopwatch.StartNew();
+        entries.Clear();
+        var list = new List<Entry>();
+        foreach (var b in batches)
+        {
+            if (!Bakes(b.Material)) continue;
+            var e = new Entry { Batch = b, Light = new Vector4[b.Mesh.Vertices.Length], Lights = new() };
+            foreach (var l in lights) if (Reaches(l, b.Min, b.Max)) e.Lights.Add(l);
+            entries[b] = e;
+            list.Add(e);
+        }
+        Parallel.ForEach(list, Compute);
+        long vertices = list.Sum(e => (long)e.Light.Length);
+        log.Info($"baked light: {list.Count} batches, {vertices} vertices, {lights.Count} lamps, {clock.Elapsed.TotalMilliseconds:F0} ms");
+    }
+
+    /// <summary>
+    /// Once a frame: a baked lamp that changed is lit per pixel from now on, and the batches it
+    /// reached are baked again without it. Calls <paramref name="rebaked"/> for each of those.
+    /// </summary>
+    public int Check(Action<StaticBatches.Batch, Vector4[]> rebaked)
+    {
+        stale.Clear();
+        for (int i = lights.Count - 1; i >= 0; i--)
+        {
+            var l = lights[i];
+            if (states[i].Same(l, out var now)) { states[i] = now; continue; }
+            lights.RemoveAt(i); states.RemoveAt(i); bakedSet.Remove(l);
+            demoted.Add(l);
+            int n = 0;
+            foreach (var e in entries.Values)
+                if (e.Lights.Remove(l)) { n++; if (!stale.Contains(e)) stale.Add(e); }
+            log.Info($"light \"{l.GameObject.Name}\" changed after it was baked: lit per pixel from now on ({n} batches baked again)");
+        }
+        foreach (var e in stale)
+        {
+            Compute(e);
+            rebaked(e.Batch, e.Light);
+        }
+        return stale.Count;
+    }
+
+    static bool Reaches(Light l, Vector3 min, Vector3 max)
+    {
+        if (l.Type == LightType.Directional) return true;
+        var p = l.Transform.Position;
+        return Vector3.DistanceSquared(p, Vector3.Clamp(p, min, max)) < l.Range * l.Range;
+    }
+
+    static void Compute(Entry e)
+    {
+        var mesh = e.Batch.Mesh;
+        var v = mesh.Vertices; var n = mesh.Normals;
+        var light = e.Light;
+        Array.Fill(light, new Vector4(0, 0, 0, 1));
+        foreach (var l in e.Lights) Add(l, v, n, light);
+    }
+
+    /// <summary>One lamp's diffuse light on each vertex, as the lighting shader works it out per pixel.</summary>
+    static void Add(Light l, Vector3[] v, Vector3[] n, Vector4[] sum)
+    {
+        var colour = l.Color.ToVector3() * l.Intensity;
+        var fwd = l.Transform.Forward;
+        if (l.Type == LightType.Directional)
+        {
+            for (int i = 0; i < v.Length; i++) sum[i] += new Vector4(colour * MathF.Max(-Vector3.Dot(n[i], fwd), 0), 0);
+            return;
+        }
+        var p = l.Transform.Position;
+        float invRange = 1f / MathF.Max(0.01f, l.Range);
+        bool spot = l.Type == LightType.Spot;
+        float edge = 0, scale = 0;
+        if (spot)
+        {
+            edge = MathF.Cos(Math.Clamp(l.SpotAngle, 1f, 179f) * 0.5f * MathX.Deg2Rad);
+            scale = 1f / MathF.Max(1e-4f, 0.3f * (1 - edge));
+        }
+        for (int i = 0; i < v.Length; i++)
+        {
+            var d = p - v[i];
+            float dist = MathF.Sqrt(MathF.Max(d.LengthSquared(), 1e-8f));
+            float x = 1f - dist * invRange;
+            if (x <= 0) continue;
+            float att = x * x;
+            var dir = d / dist;
+            if (spot)
+            {
+                float t = Math.Clamp((-Vector3.Dot(dir, fwd) - edge) * scale, 0, 1);
+                att *= t * t * (3 - 2 * t);
+            }
+            float ndl = Vector3.Dot(n[i], dir);
+            if (ndl > 0) sum[i] += new Vector4(colour * (ndl * att), 0);
+        }
+    }
+}
