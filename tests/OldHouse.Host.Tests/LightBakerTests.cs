@@ -8,7 +8,7 @@ public class LightBakerTests : EngineTest
 {
     static readonly OldHouse.Engine.Material Wood = new("wood", Color.White);
 
-    /// <summary>A floor cut as the renderer cuts it, as one baked batch.</summary>
+    /// <summary>A floor made ready for its light map as the renderer does it, as one batch.</summary>
     StaticBatches.Batch Floor(LightBaker baker, Vector3 centre, float size = 8)
     {
         var world = new MeshBuilder("floor").Add(MeshFactory.Plane(size, size), Matrix4x4.CreateTranslation(centre)).ToMesh();
@@ -24,13 +24,10 @@ public class LightBakerTests : EngineTest
         return l;
     }
 
-    /// <summary>Baked light at the floor vertex nearest a point.</summary>
+    /// <summary>Baked light of the floor's texel nearest a point.</summary>
     static Vector3 At(LightBaker baker, StaticBatches.Batch b, Vector3 p)
     {
-        var v = b.Mesh.Vertices;
-        int best = 0;
-        for (int i = 1; i < v.Length; i++) if (Vector3.DistanceSquared(v[i], p) < Vector3.DistanceSquared(v[best], p)) best = i;
-        var l = baker.LightOf(b)![best];
+        var l = baker.LightOf(b)!.Nearest(p);
         return new Vector3(l.X, l.Y, l.Z);
     }
 
@@ -149,54 +146,26 @@ public class LightBakerTests : EngineTest
     }
 }
 
-public class MeshRefinerTests
+public class LightmapTests
 {
-    static Mesh Wall(float x0, float x1, float y0, float y1) =>
-        new("wall", [new(x0, y0, 0), new(x1, y0, 0), new(x1, y1, 0), new(x0, y1, 0)], [-Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ],
-            [Vector2.Zero, Vector2.UnitX, Vector2.One, Vector2.UnitY], [0, 2, 1, 0, 3, 2]);
-
-    static float Area(Mesh m)
+    [Fact]
+    public void Each_vertex_reads_the_texel_that_stands_for_where_it_is()
     {
-        float a = 0;
-        for (int i = 0; i < m.Indices.Length; i += 3)
+        // A box's six faces and a smooth barrel, whose side vertices are shared by faces turned apart.
+        var b = new MeshBuilder("props");
+        b.Add(MeshFactory.Box(new Vector3(3, 2.2f, 0.4f)), Matrix4x4.CreateTranslation(1, 1.1f, 0));
+        b.Add(MeshFactory.Cylinder(0.35f, 0.95f), Matrix4x4.CreateTranslation(-2, 0, 1));
+        var mesh = Lightmap.Separate(b.ToMesh());
+        var map = Lightmap.Build(mesh);
+        Assert.True(map.Width <= 4096 && map.Height <= 4096);
+        for (int i = 0; i < mesh.Vertices.Length; i++)
         {
-            var p = m.Vertices[m.Indices[i]];
-            a += Vector3.Cross(m.Vertices[m.Indices[i + 1]] - p, m.Vertices[m.Indices[i + 2]] - p).Length() / 2;
+            float x = map.Uv[i].X * map.Width - 0.5f, y = map.Uv[i].Y * map.Height - 0.5f;
+            // The texel nearest to the vertex's place, and that texel's surface point.
+            int tx = (int)MathF.Round(x), ty = (int)MathF.Round(y);
+            var p = map.Points[ty * map.Width + tx];
+            Assert.True(Vector3.Distance(p, mesh.Vertices[i]) < Lightmap.DefaultTexel * 0.75f, $"vertex {i} at {mesh.Vertices[i]} reads {p}");
+            Assert.True(Vector3.Dot(map.Normals[ty * map.Width + tx], mesh.Normals[i]) > 0.9f, $"vertex {i} faces {mesh.Normals[i]}");
         }
-        return a;
-    }
-
-    [Theory]
-    [InlineData(true, 0.5f)]
-    [InlineData(false, 2f)]
-    public void A_big_wall_is_cut_to_the_grid_and_keeps_its_area_and_facing(bool fine, float grid)
-    {
-        var wall = Wall(0.2f, 7.9f, 0, 3);
-        var cut = MeshRefiner.Refine(wall, 2f, 0.5f, (_, _) => fine);
-        Assert.Equal(Area(wall), Area(cut), 3);
-        for (int i = 0; i < cut.Indices.Length; i += 3)
-        {
-            var a = cut.Vertices[cut.Indices[i]]; var b = cut.Vertices[cut.Indices[i + 1]]; var c = cut.Vertices[cut.Indices[i + 2]];
-            // Same winding as the wall: facing -Z.
-            Assert.True(Vector3.Cross(b - a, c - a).Z > 0 == Vector3.Cross(wall.Vertices[2] - wall.Vertices[0], wall.Vertices[1] - wall.Vertices[0]).Z > 0);
-            Assert.True(MathF.Max(MathF.Abs(a.X - b.X), MathF.Abs(a.Y - b.Y)) <= grid + 1e-4f, $"{a} {b}");
-        }
-        Assert.All(cut.Normals, n => Assert.True(Vector3.Distance(n, -Vector3.UnitZ) < 1e-5f, $"{n}"));
-    }
-
-    [Theory]
-    [InlineData(true, true)]
-    [InlineData(false, true)]
-    [InlineData(true, false)]
-    public void Two_walls_side_by_side_get_the_same_points_along_their_common_edge(bool leftFine, bool rightFine)
-    {
-        // A tall wall and a lintel beside it, touching along x = 4 (a coarse cell face) but of different heights.
-        var tall = MeshRefiner.Refine(Wall(1.3f, 4, 0, 3), 2f, 0.5f, (min, _) => min.X < 4 ? leftFine : rightFine);
-        var lintel = MeshRefiner.Refine(Wall(4, 5.2f, 2.1f, 3), 2f, 0.5f, (min, _) => min.X < 4 ? leftFine : rightFine);
-        static HashSet<float> OnSeam(Mesh m) => m.Vertices.Where(v => MathF.Abs(v.X - 4) < 1e-5f && v.Y > 2.1f + 1e-4f && v.Y < 3 - 1e-4f)
-            .Select(v => MathF.Round(v.Y, 4)).ToHashSet();
-        var a = OnSeam(tall); var b = OnSeam(lintel);
-        Assert.NotEmpty(a);
-        Assert.True(a.SetEquals(b), $"tall wall: {string.Join(", ", a.Order())}; lintel: {string.Join(", ", b.Order())}");
     }
 }
