@@ -257,6 +257,24 @@ internal sealed unsafe class LitShader : IDisposable
     IEnumerable<Program> Variants =>
         lit.Concat(coned).Concat(baked).Concat(bakedConed.Skip(1)).Append(unlit).Where(p => p != null).Distinct();
 
+    /// <summary>Every variant's shader (none when it failed to compile), the likeliest first, for warming them up at load.</summary>
+    public IEnumerable<Shader> Shaders
+    {
+        get
+        {
+            if (!Valid) return [];
+            var order = new List<Program>();
+            for (int n = 0; n <= MaxLights; n++)
+            {
+                order.Add(baked[n]); order.Add(lit[n]);
+                if (n == 0) order.Add(unlit);
+                else { order.Add(bakedConed[n]); order.Add(coned[n]); }
+            }
+            order.Add(coned[0]);
+            return order.Where(p => p != null).Distinct().Select(p => p.Shader).ToList();
+        }
+    }
+
     static bool Compile(string vertex, string fragment, out Program p)
     {
         p = null!;

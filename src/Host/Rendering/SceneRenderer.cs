@@ -25,7 +25,7 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
     readonly Dictionary<OldHouse.Engine.Mesh, (Vector3 center, float radius, int version)> bounds = new(ReferenceEqualityComparer.Instance);
     Vector3 viewPos, viewFwd, viewRight, viewUp;
     Vector2 viewSize;
-    readonly List<Light> scratch = new(LitShader.MaxLights), uploaded = new(LitShader.MaxLights);
+    readonly List<Light> scratch = new(LitShader.MaxLights), uploaded = new(LitShader.MaxLights), groupLights = new(LitShader.MaxLights);
     bool uploadedValid;
     float tanX, tanY, secX, secY, far;
     bool listsDirty = true;
@@ -40,6 +40,10 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
     Action<OldHouse.Engine.Mesh, OldHouse.Engine.Material, Matrix4x4>? drawSky;
 
     public StaticBatches Batches { get; }
+    /// <summary>Moving renderers at rest, merged per material and cell.</summary>
+    public RestingGroups Resting { get; }
+    /// <summary>Merge moving renderers while they rest (off draws every one on its own, as a comparison).</summary>
+    public bool MergeResting { get; set; } = true;
     public LitShader Shader => shader;
     public LightBaker Baker { get; }
     bool bakedLighting = true;
@@ -80,11 +84,14 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
     /// <summary>Every draw call and triangle since the window opened, over all views (the frame report takes differences).</summary>
     public long TotalDrawCalls { get; private set; }
     public long TotalTriangles { get; private set; }
+    /// <summary>When set, each draw of the world adds its kind and what it drew (the draws benchmark's census).</summary>
+    public List<(string kind, string what)>? Census { get; set; }
 
     public SceneRenderer(Engine.Engine engine, GpuResources gpu, LitShader shader, FontLibrary fonts)
     {
         this.engine = engine; this.gpu = gpu; this.shader = shader; this.fonts = fonts;
         Batches = new StaticBatches(gpu);
+        Resting = new RestingGroups(gpu);
         Baker = new LightBaker(engine.Log);
         material = Raylib.LoadMaterialDefault();
         depthMaterial = Raylib.LoadMaterialDefault();
@@ -99,6 +106,8 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
     public void SceneLoaded(Scene scene)
     {
         Batches.Dirty = true;
+        Resting.Clear();
+        listsDirty = true;
         Baker.Reset();
         // The old scene's meshes would otherwise stay on the GPU for the rest of the run.
         var live = new HashSet<OldHouse.Engine.Mesh>(ReferenceEqualityComparer.Instance);
@@ -132,12 +141,14 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
             listsDirty = true;
         }
         else if (bakedLighting) Baker.Check(rebake ??= (b, map) => gpu.SetLightmap(b.Mesh, map));
-        if (!listsDirty) return;
+        if (!listsDirty) { if (MergeResting) Resting.Update(engine.FrameCount, rooms, StaticBatches.CellSize, engine.ActiveLights); return; }
         dynamic.Clear();
         foreach (var r in renderers) if (!r.Batched) dynamic.Add(r);
         textList.Clear();
         textList.AddRange(texts);
         listsDirty = false;
+        if (MergeResting) { Resting.Sync(dynamic, engine.FrameCount); Resting.Update(engine.FrameCount, rooms, StaticBatches.CellSize, engine.ActiveLights); }
+        else Resting.Clear();
     }
 
     Action<StaticBatches.Batch, Lightmap>? rebake;
@@ -216,20 +227,29 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
             bool baked = bakedLighting && Baker.LightOf(b) != null;
             UseLightsFor(b.Min, b.Max, baked ? Baker.Baked : null);
             DrawMesh(b.Mesh, b.Material!, Matrix4x4.Identity, baked);
+            Census?.Add(("static", b.Material!.Name));
         }
 
         transparent.Clear();
-        for (int i = 0; i < dynamic.Count; i++)
-        {
-            var r = dynamic[i];
-            if (r.Mesh == null || r.Material == null || !r.IsActiveAndEnabled || !Visible(r, out var c, out var rad) || !Seen(c, rad)) continue;
-            if (r.Material.Transparent) { transparent.Add((r, Vector3.DistanceSquared(camPos, r.Transform.Position))); continue; }
-            r.Deformer?.Deform();
-            UseLightsFor(c - new Vector3(rad), c + new Vector3(rad));
-            DrawMesh(r.Mesh, r.Material, r.Transform.LocalToWorldMatrix);
-        }
+        var moving = MergeResting ? Resting.Loose : dynamic;
+        if (MergeResting)
+            foreach (var g in Resting.All)
+            {
+                if (!Visible(g.Center, g.Radius) || !(Seen(g.Zones) || Vector3.DistanceSquared(viewPos, Vector3.Clamp(viewPos, g.Min, g.Max)) < 2.25f)) continue;
+                if (!RestingGroups.LightsFor(g, engine.ActiveLights, scratch, groupLights))
+                {
+                    foreach (var r in g.Renderers) DrawMoving(r, camPos);
+                    continue;
+                }
+                UseLights(groupLights);
+                DrawMesh(g.Mesh, g.Material, Matrix4x4.Identity);
+                Census?.Add(("resting", g.Material.Name));
+            }
+        for (int i = 0; i < moving.Count; i++) DrawMoving(moving[i], camPos);
+        int beforeSky = DrawCalls;
         // The sky after the opaque world: only the pixels it leaves open are shaded.
         if (engine.RenderSettings.NightSky) sky.Draw(engine, cam, drawSky ??= DrawMesh);
+        for (int i = beforeSky; i < DrawCalls; i++) Census?.Add(("sky", "sky"));
         if (transparent.Count > 0)
         {
             transparent.Sort(static (a, b) => b.d.CompareTo(a.d));
@@ -239,6 +259,7 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
                 Visible(r, out var c, out var rad);
                 UseLightsFor(c - new Vector3(rad), c + new Vector3(rad));
                 DrawMesh(r.Mesh!, r.Material!, r.Transform.LocalToWorldMatrix);
+                Census?.Add(("transparent", r.GameObject.Name + " : " + r.Material!.Name));
             }
             Rlgl.EnableDepthMask();
         }
@@ -246,6 +267,16 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
         DrawTexts(cam);
         Raylib.EndMode3D();
         return true;
+    }
+
+    void DrawMoving(MeshRenderer r, Vector3 camPos)
+    {
+        if (r.Mesh == null || r.Material == null || !r.IsActiveAndEnabled || !Visible(r, out var c, out var rad) || !Seen(c, rad)) return;
+        if (r.Material.Transparent) { transparent.Add((r, Vector3.DistanceSquared(camPos, r.Transform.Position))); return; }
+        r.Deformer?.Deform();
+        UseLightsFor(c - new Vector3(rad), c + new Vector3(rad));
+        DrawMesh(r.Mesh, r.Material, r.Transform.LocalToWorldMatrix);
+        Census?.Add(("moving", r.GameObject.Name + " : " + r.Material.Name));
     }
 
     void SetFrustum(Camera cam)
@@ -298,14 +329,19 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
     void UseLightsFor(Vector3 min, Vector3 max, IReadOnlySet<Light>? baked = null)
     {
         LitShader.ChooseLightsFor(min, max, engine.ActiveLights, scratch, except: baked);
-        if (uploadedValid && scratch.Count == uploaded.Count)
+        UseLights(scratch);
+    }
+
+    void UseLights(List<Light> lights)
+    {
+        if (uploadedValid && lights.Count == uploaded.Count)
         {
             bool same = true;
-            for (int i = 0; i < scratch.Count && same; i++) same = scratch[i] == uploaded[i];
+            for (int i = 0; i < lights.Count && same; i++) same = lights[i] == uploaded[i];
             if (same) return;
         }
-        shader.SetLights(scratch);
-        uploaded.Clear(); uploaded.AddRange(scratch);
+        shader.SetLights(lights);
+        uploaded.Clear(); uploaded.AddRange(lights);
         uploadedValid = true;
     }
 
@@ -393,6 +429,7 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
             Rlgl.PushMatrix();
             Rlgl.MultMatrixf(Matrix4x4.Transpose(local * world * mirror));
             Raylib.DrawTextEx(font, t.Text, Vector2.Zero, baseSize, 0, GpuResources.ToRl(t.Color));
+            Census?.Add(("text", t.GameObject.Name));
             Rlgl.PopMatrix();
         }
         Rlgl.EnableBackfaceCulling();
