@@ -16,11 +16,34 @@ public static class Program
         OldHouse.Game.Content.LevelMap.Labels(engine).Select(l => new MapLabel(l.Text, l.At, l.Color, l.Room)).ToArray());
 
     /// <summary>
+    /// What a window run keeps in the data folder's cache (textures, sounds, and the runtime's
+    /// record of the code compiled at start, which the next start compiles ahead on idle cores).
+    /// Headless runs and a data folder that keeps nothing make everything afresh.
+    /// </summary>
+    static void StartCache(Services services, string? scene, ILog log)
+    {
+        var folder = ContentCache.FolderFor(services);
+        if (folder == null) return;
+        try { Directory.CreateDirectory(folder); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warn($"cache: cannot use {SafeFile.ForLog(folder)} ({SafeFile.Brief(e.Message)}); textures and sounds are made afresh");
+            return;
+        }
+        ContentCache.Current = new ContentCache(folder, log);
+        // One record per first scene: a room started directly compiles other code than the menus.
+        var name = new string((scene ?? "start").Select(c => char.IsAsciiLetterOrDigit(c) ? c : '_').Take(40).ToArray());
+        System.Runtime.ProfileOptimization.SetProfileRoot(folder);
+        System.Runtime.ProfileOptimization.StartProfile($"start-{name}.jit");
+    }
+
+    /// <summary>
     /// The whole app: 0 after a normal run, 1 when no window can be opened, 2 for a bad command line,
     /// 3 when the bot's plan failed.
     /// </summary>
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
+        LaunchTimes.Mark("runtime");
         var options = CommandLine.Parse(args, out var error);
         if (options == null) { stderr.WriteLine($"OldHouse: {error}"); return 2; }
         if (options.Help) { stdout.WriteLine(CommandLine.Usage); return 0; }
@@ -50,9 +73,10 @@ public static class Program
             if (script == null) { stderr.WriteLine($"OldHouse: --input: {why}"); return 2; }
         }
 
-        if (!options.Headless) OldHouse.Game.Ui.Menus.StartFlow.WarmUp();
         var log = new ConsoleLog();
         var services = Services.ForDesktop(options.DataDir, log);
+        if (!options.Headless && options.Solve == null) StartCache(services, options.Scene, log);
+        if (!options.Headless) OldHouse.Game.Ui.Menus.StartFlow.WarmUp();
         if (options.Monkey != null) { services.Links = new NoLinkOpener(log); services.Http = new OfflineHttp(); }
         var engine = new Engine.Engine(services);
         OldHouse.Physics.PhysicsWorld.Install(engine);
@@ -92,6 +116,7 @@ public static class Program
 
         // The remote configuration: the start scene carries its object; a room started directly gets one when asked.
         OldHouse.Game.Monetization.RemoteConfig.Install(engine, scene, options.ConfigUrl);
+        LaunchTimes.Mark("content");
 
         if (options.Solve != null)
         {

@@ -26,6 +26,8 @@ public sealed class HostOptions
     /// <summary>Writes frame statistics as JSON here when the run ends (--perf-report).</summary>
     public string? PerfReportPath { get; set; }
     public bool Audio { get; set; } = true;
+    /// <summary>Builds the first scene on a worker while the window opens (false: after it, on the game thread).</summary>
+    public bool BuildAhead { get; set; } = true;
     /// <summary>Bake the static lamps into the static geometry (off: everything lit per pixel, to compare).</summary>
     public bool BakedLighting { get; set; } = true;
     public string Title { get; set; } = "OldHouse";

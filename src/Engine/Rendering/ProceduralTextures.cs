@@ -2,7 +2,8 @@ namespace OldHouse.Engine;
 
 /// <summary>
 /// Surface textures made in code, so rooms read as wood, wallpaper and plaster rather than flat
-/// colours, with nothing to ship. Every texture tiles seamlessly; each is made once on first use.
+/// colours, with nothing to ship. Every texture tiles seamlessly; each is made once on first use
+/// (or read from <see cref="ContentCache.Current"/>, where an earlier start kept it).
 /// Names: "wood", "wallpaper", "plaster", "tiles", "concrete", "grass", "bark", "water", "metal", "fabric";
 /// and for figures, pale so their vertex colours show through: "cloth", "skin", "fur", "grain".
 /// </summary>
@@ -34,12 +35,22 @@ public static class ProceduralTextures
                     Debug.LogWarning($"procedural texture \"{name}\" does not exist");
                     return null;
                 }
-                lazy = new Lazy<Texture>(make, LazyThreadSafetyMode.ExecutionAndPublication);
+                lazy = new Lazy<Texture>(() => Load(name, ContentCache.Current)!, LazyThreadSafetyMode.ExecutionAndPublication);
                 cache[name] = lazy;
             }
         }
         return lazy.Value;
     }
+
+    /// <summary>What keys the cached textures: this assembly's build, so any change to the makers makes them anew.</summary>
+    static readonly Lazy<string> version = new(() => ContentCache.CodeVersion(typeof(ProceduralTextures).Assembly));
+
+    /// <summary>Makes the named texture afresh, bypassing every cache; null for an unknown name.</summary>
+    public static Texture? Make(string name) => makers.TryGetValue(name, out var make) ? make() : null;
+
+    /// <summary>The named texture from <paramref name="cache"/> when it holds a good one, else made (and kept there); null for an unknown name.</summary>
+    public static Texture? Load(string name, ContentCache? cache) =>
+        makers.TryGetValue(name, out var make) ? ContentCache.Through(cache, name, version.Value, Size, Size, make) : null;
 
     // ------------------------------------------------------------ noise that wraps at the texture edge
 

@@ -119,7 +119,14 @@ public static class AtomicFile
     /// it names (the player's link stays a link), and a file the player made read-only is left
     /// alone: the write fails with <see cref="UnauthorizedAccessException"/>.
     /// </summary>
-    public static void WriteAllBytes(string path, byte[] bytes)
+    public static void WriteAllBytes(string path, byte[] bytes) => Write(path, fs => fs.Write(bytes));
+
+    /// <summary>
+    /// As <see cref="WriteAllBytes"/>, for content written piece by piece (large buffers need no
+    /// copy). Not <paramref name="durable"/>: the data is not forced to the disk before the
+    /// rename, for files that can be made again (a crash may then leave an empty one).
+    /// </summary>
+    public static void Write(string path, Action<Stream> write, bool durable = true)
     {
         var target = Path.GetFullPath(path);
         var fi = new FileInfo(target);
@@ -128,13 +135,13 @@ public static class AtomicFile
         var dir = Path.GetDirectoryName(target)!;
         Directory.CreateDirectory(dir);
         var tmp = TempNameFor(target);
-        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            fs.Write(bytes);
-            fs.Flush(true);
-        }
         try
         {
+            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                write(fs);
+                fs.Flush(durable);
+            }
             // The new file takes over the old one's permissions, so a rename never widens them.
             if (!OperatingSystem.IsWindows() && File.Exists(target)) File.SetUnixFileMode(tmp, File.GetUnixFileMode(target));
             BeforeReplace?.Invoke(tmp);

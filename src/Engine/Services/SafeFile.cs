@@ -18,29 +18,10 @@ public static class SafeFile
     /// <summary>The whole file, or null with the reason in <paramref name="problem"/>.</summary>
     public static byte[]? Read(string path, long cap, out FileReadResult result, out string problem)
     {
-        problem = "";
-        if (!File.Exists(path))
-        {
-            result = Directory.Exists(path) ? FileReadResult.NotRegular : FileReadResult.Missing;
-            problem = result == FileReadResult.Missing ? "does not exist" : "is a folder, not a file";
-            return null;
-        }
-        var kind = KindOf(path);
-        if (kind != FileKind.Regular && kind != FileKind.Unknown)
-        {
-            result = FileReadResult.NotRegular;
-            problem = $"is not a regular file ({kind.ToString().ToLowerInvariant()})";
-            return null;
-        }
+        using var fs = Open(path, cap, out result, out problem);
+        if (fs == null) return null;
         try
         {
-            using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-            if (fs.CanSeek && fs.Length > cap)
-            {
-                result = FileReadResult.TooLarge;
-                problem = $"is {fs.Length} bytes, more than the {cap} a good one can have";
-                return null;
-            }
             // Read at most one byte past the cap: a file that grows while read is still refused.
             var buffer = new byte[(int)Math.Min(cap + 1, fs.CanSeek ? fs.Length + 1 : cap + 1)];
             int n = 0, got;
@@ -56,6 +37,50 @@ public static class SafeFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            result = FileReadResult.Unreadable;
+            problem = "cannot be read: " + e.Message;
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// The file opened for reading once it is known to be a regular file of at most
+    /// <paramref name="cap"/> bytes, for readers that read straight into their own buffers;
+    /// null with the reason otherwise. The caller still must not trust what the bytes say.
+    /// </summary>
+    public static FileStream? Open(string path, long cap, out FileReadResult result, out string problem)
+    {
+        problem = "";
+        if (!File.Exists(path))
+        {
+            result = Directory.Exists(path) ? FileReadResult.NotRegular : FileReadResult.Missing;
+            problem = result == FileReadResult.Missing ? "does not exist" : "is a folder, not a file";
+            return null;
+        }
+        var kind = KindOf(path);
+        if (kind != FileKind.Regular && kind != FileKind.Unknown)
+        {
+            result = FileReadResult.NotRegular;
+            problem = $"is not a regular file ({kind.ToString().ToLowerInvariant()})";
+            return null;
+        }
+        FileStream? fs = null;
+        try
+        {
+            fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            if (fs.CanSeek && fs.Length > cap)
+            {
+                result = FileReadResult.TooLarge;
+                problem = $"is {fs.Length} bytes, more than the {cap} a good one can have";
+                fs.Dispose();
+                return null;
+            }
+            result = FileReadResult.Ok;
+            return fs;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            fs?.Dispose();
             result = FileReadResult.Unreadable;
             problem = "cannot be read: " + e.Message;
             return null;

@@ -14,7 +14,7 @@ internal sealed unsafe class GpuResources : IDisposable
 {
     readonly Dictionary<OldHouse.Engine.Mesh, (Raylib_cs.Mesh gpu, int version)> meshes = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<OldHouse.Engine.Texture, (Texture2D gpu, int version)> textures = new(ReferenceEqualityComparer.Instance);
-    readonly Dictionary<OldHouse.Engine.Mesh, Vector4[]> bakedLight = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<OldHouse.Engine.Mesh, (Lightmap map, Texture2D tex)> lightmaps = new(ReferenceEqualityComparer.Instance);
     Texture2D white;
 
     public GpuResources()
@@ -40,34 +40,45 @@ internal sealed unsafe class GpuResources : IDisposable
             }
             Raylib.UnloadMesh(e.gpu);
         }
-        var gpu = Upload(m, bakedLight.GetValueOrDefault(m));
+        var gpu = Upload(m, lightmaps.TryGetValue(m, out var lm) ? lm.map.Uv : null);
         meshes[m] = (gpu, m.Version);
         return gpu;
     }
 
     /// <summary>
-    /// A static batch's baked light, sent as the tangent attribute (four floats a vertex: vertex
-    /// colours stay the albedo, and eight bits would band in the dark). When the mesh is up
-    /// already only that channel goes again.
+    /// A static batch's light map: its texels go up as a float picture (eight bits would band in
+    /// our dark rooms), its places per vertex as the second texture coordinates. Sent again, only
+    /// the picture is rewritten.
     /// </summary>
-    public void SetBakedLight(OldHouse.Engine.Mesh m, Vector4[] light)
+    public void SetLightmap(OldHouse.Engine.Mesh m, Lightmap map)
     {
-        bakedLight[m] = light;
-        if (!meshes.TryGetValue(m, out var e)) return;
-        if (e.gpu.Tangents != null && e.gpu.VertexCount == light.Length)
+        if (lightmaps.TryGetValue(m, out var old) && old.tex.Width == map.Width && old.tex.Height == map.Height)
         {
-            light.CopyTo(e.gpu.TangentsAs<Vector4>());
-            Raylib.UpdateMeshBuffer(e.gpu, Raylib_cs.Mesh.VboIdIndexTangents, e.gpu.Tangents, light.Length * sizeof(Vector4), 0);
+            fixed (Vector4* p = map.Texels) Raylib.UpdateTexture(old.tex, p);
+            lightmaps[m] = (map, old.tex);
             return;
         }
-        Raylib.UnloadMesh(e.gpu);
-        meshes.Remove(m);
+        if (lightmaps.Remove(m, out old)) Raylib.UnloadTexture(old.tex);
+        Texture2D tex;
+        fixed (Vector4* p = map.Texels)
+        {
+            var img = new Image { Data = p, Width = map.Width, Height = map.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR32G32B32A32 };
+            tex = Raylib.LoadTextureFromImage(img);
+        }
+        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+        lightmaps[m] = (map, tex);
+        // The mesh goes up again with the map's coordinates.
+        if (meshes.Remove(m, out var e)) Raylib.UnloadMesh(e.gpu);
     }
+
+    /// <summary>A batch's light-map picture (none: id 0).</summary>
+    public Texture2D LightmapOf(OldHouse.Engine.Mesh m) => lightmaps.TryGetValue(m, out var e) ? e.tex : default;
 
     /// <summary>Forgets a mesh made for one use (static batches rebuilt).</summary>
     public void Release(OldHouse.Engine.Mesh m)
     {
-        bakedLight.Remove(m);
+        if (lightmaps.Remove(m, out var lm)) Raylib.UnloadTexture(lm.tex);
         if (meshes.Remove(m, out var e)) Raylib.UnloadMesh(e.gpu);
     }
 
@@ -134,7 +145,7 @@ internal sealed unsafe class GpuResources : IDisposable
     }
 
     /// <summary>Indexed when it fits raylib's 16-bit indices, else expanded to plain triangles.</summary>
-    public static Raylib_cs.Mesh Upload(OldHouse.Engine.Mesh m, Vector4[]? light = null)
+    public static Raylib_cs.Mesh Upload(OldHouse.Engine.Mesh m, Vector2[]? uv2 = null)
     {
         bool indexed = m.Vertices.Length <= ushort.MaxValue;
         int vc = indexed ? m.Vertices.Length : m.Indices.Length;
@@ -142,8 +153,8 @@ internal sealed unsafe class GpuResources : IDisposable
         mesh.AllocVertices(); mesh.AllocNormals(); mesh.AllocTexCoords(); mesh.AllocColors();
         var pos = mesh.VerticesAs<Vector3>(); var nor = mesh.NormalsAs<Vector3>();
         var uv = mesh.TexCoordsAs<Vector2>(); var col = mesh.ColorsAs<RlColor>();
-        if (light != null && light.Length == m.Vertices.Length) mesh.AllocTangents(); else light = null;
-        var tan = light != null ? mesh.TangentsAs<Vector4>() : default;
+        if (uv2 != null && uv2.Length == m.Vertices.Length) mesh.AllocTexCoords2(); else uv2 = null;
+        var uvb = uv2 != null ? mesh.TexCoords2As<Vector2>() : default;
         for (int k = 0; k < vc; k++)
         {
             int i = indexed ? k : m.Indices[k];
@@ -152,7 +163,7 @@ internal sealed unsafe class GpuResources : IDisposable
             nor[k] = new Vector3(n.X, n.Y, -n.Z);
             uv[k] = m.Uvs[i];
             col[k] = m.Colors == null ? RlColor.White : ToRl(m.Colors[i]);
-            if (light != null) tan[k] = light[i];
+            if (uv2 != null) uvb[k] = uv2[i];
         }
         if (indexed)
         {
@@ -200,7 +211,8 @@ internal sealed unsafe class GpuResources : IDisposable
         foreach (var (gpu, _) in meshes.Values) Raylib.UnloadMesh(gpu);
         foreach (var (gpu, _) in textures.Values) Raylib.UnloadTexture(gpu);
         foreach (var rt in targets.Values) Raylib.UnloadRenderTexture(rt);
-        meshes.Clear(); textures.Clear(); targets.Clear(); bakedLight.Clear();
+        foreach (var (_, tex) in lightmaps.Values) Raylib.UnloadTexture(tex);
+        meshes.Clear(); textures.Clear(); targets.Clear(); lightmaps.Clear();
         Raylib.UnloadTexture(white);
     }
 }

@@ -5,7 +5,7 @@ using OldHouse.Engine;
 namespace OldHouse.Host;
 
 /// <summary>
-/// Bakes the light of the lamps that never change into the static batches, per vertex, so the
+/// Bakes the light of the lamps that never change into light maps of the static batches, so the
 /// static house is drawn without working out those lamps for every pixel. The formula is the
 /// lighting shader's diffuse term (falloff, facing, spot cone) with every lamp that reaches a
 /// vertex, not just the nearest eight; the view-dependent highlight is left out. A lamp flagged
@@ -15,10 +15,8 @@ namespace OldHouse.Host;
 /// </summary>
 internal sealed class LightBaker
 {
-    /// <summary>Grid the static geometry is cut along where a baked lamp reaches, in metres: its pool reads as smoothly as per pixel.</summary>
-    public float FineEdge { get; set; } = 0.5f;
-    /// <summary>Grid elsewhere: the fog is worked out per vertex and must not stretch over long triangles.</summary>
-    public float CoarseEdge { get; set; } = 2f;
+    /// <summary>Side of a light-map texel in metres.</summary>
+    public float Texel { get; set; } = Lightmap.DefaultTexel;
 
     readonly record struct State(bool On, int Version, Vector3 Position, Vector3 Forward, Color Color, float Intensity,
                                  float Range, LightType Type, float SpotAngle, bool Realtime)
@@ -43,7 +41,7 @@ internal sealed class LightBaker
     sealed class Entry
     {
         public required StaticBatches.Batch Batch;
-        public required Vector4[] Light;
+        public required Lightmap Map;
         public required List<Light> Lights;
     }
 
@@ -60,8 +58,8 @@ internal sealed class LightBaker
     /// <summary>The lights baked into the static batches: draws of baked batches leave them out.</summary>
     public IReadOnlySet<Light> Baked => bakedSet;
     public int BakedBatches => entries.Count;
-    /// <summary>The light per vertex of a baked batch (rgb from the lamps, w the corners' shade), or null.</summary>
-    public Vector4[]? LightOf(StaticBatches.Batch b) => entries.TryGetValue(b, out var e) ? e.Light : null;
+    /// <summary>The light map of a baked batch, or null.</summary>
+    public Lightmap? LightOf(StaticBatches.Batch b) => entries.TryGetValue(b, out var e) ? e.Map : null;
 
     /// <summary>Whether surfaces of a material take baked light (unlit ones need none; two-sided ones are lit from either side).</summary>
     public static bool Bakes(OldHouse.Engine.Material? m) => m != null && !m.Unlit && !m.DoubleSided;
@@ -83,21 +81,9 @@ internal sealed class LightBaker
         }
     }
 
-    /// <summary>How finely a static mesh must be cut: finely where a baked lamp reaches, coarsely elsewhere.</summary>
-    public OldHouse.Engine.Mesh Refine(OldHouse.Engine.Mesh world, OldHouse.Engine.Material material)
-    {
-        if (!Bakes(material)) return world;
-        var (min, max) = world.Bounds;
-        var near = new List<(Vector3 p, float r)>();
-        foreach (var l in lights)
-            if (l.Type != LightType.Directional && Reaches(l, min, max)) near.Add((l.Transform.Position, l.Range));
-        return MeshRefiner.Refine(world, CoarseEdge, FineEdge, (lo, hi) =>
-        {
-            foreach (var (p, r) in near)
-                if (Vector3.DistanceSquared(p, Vector3.Clamp(p, lo, hi)) < r * r) return true;
-            return false;
-        });
-    }
+    /// <summary>A static piece made ready for its light map: vertices shared by surfaces facing different ways are split.</summary>
+    public OldHouse.Engine.Mesh Refine(OldHouse.Engine.Mesh world, OldHouse.Engine.Material material) =>
+        Bakes(material) ? Lightmap.Separate(world) : world;
 
     /// <summary>Bakes every batch that takes baked light; one line in the log with what it cost.</summary>
     public void Bake(IReadOnlyList<StaticBatches.Batch> batches)
@@ -108,21 +94,21 @@ internal sealed class LightBaker
         foreach (var b in batches)
         {
             if (!Bakes(b.Material)) continue;
-            var e = new Entry { Batch = b, Light = new Vector4[b.Mesh.Vertices.Length], Lights = new() };
+            var e = new Entry { Batch = b, Map = null!, Lights = new() };
             foreach (var l in lights) if (Reaches(l, b.Min, b.Max)) e.Lights.Add(l);
             entries[b] = e;
             list.Add(e);
         }
-        Parallel.ForEach(list, Compute);
-        long vertices = list.Sum(e => (long)e.Light.Length);
-        log.Info($"baked light: {list.Count} batches, {vertices} vertices, {lights.Count} lamps, {clock.Elapsed.TotalMilliseconds:F0} ms");
+        Parallel.ForEach(list, e => { e.Map = Lightmap.Build(e.Batch.Mesh, Texel); Compute(e); });
+        long texels = list.Sum(e => (long)e.Map.Texels.Length), vertices = list.Sum(e => (long)e.Batch.Mesh.Vertices.Length);
+        log.Info($"baked light: {list.Count} batches, {vertices} vertices, {texels} texels, {lights.Count} lamps, {clock.Elapsed.TotalMilliseconds:F0} ms");
     }
 
     /// <summary>
     /// Once a frame: a baked lamp that changed is lit per pixel from now on, and the batches it
     /// reached are baked again without it. Calls <paramref name="rebaked"/> for each of those.
     /// </summary>
-    public int Check(Action<StaticBatches.Batch, Vector4[]> rebaked)
+    public int Check(Action<StaticBatches.Batch, Lightmap> rebaked)
     {
         stale.Clear();
         for (int i = lights.Count - 1; i >= 0; i--)
@@ -139,7 +125,7 @@ internal sealed class LightBaker
         foreach (var e in stale)
         {
             Compute(e);
-            rebaked(e.Batch, e.Light);
+            rebaked(e.Batch, e.Map);
         }
         return stale.Count;
     }
@@ -153,14 +139,12 @@ internal sealed class LightBaker
 
     static void Compute(Entry e)
     {
-        var mesh = e.Batch.Mesh;
-        var v = mesh.Vertices; var n = mesh.Normals;
-        var light = e.Light;
-        Array.Fill(light, new Vector4(0, 0, 0, 1));
-        foreach (var l in e.Lights) Add(l, v, n, light);
+        var map = e.Map;
+        Array.Fill(map.Texels, new Vector4(0, 0, 0, 1));
+        foreach (var l in e.Lights) Add(l, map.Points, map.Normals, map.Texels);
     }
 
-    /// <summary>One lamp's diffuse light on each vertex, as the lighting shader works it out per pixel.</summary>
+    /// <summary>One lamp's diffuse light on each point, as the lighting shader works it out per pixel.</summary>
     static void Add(Light l, Vector3[] v, Vector3[] n, Vector4[] sum)
     {
         var colour = l.Color.ToVector3() * l.Intensity;

@@ -63,62 +63,61 @@ internal sealed unsafe class LitShader : IDisposable
         }
         """;
 
-    // Static geometry with its static lamps baked per vertex: the vertex does the ambient and sky
-    // light, the fog and the material's colour, so a pixel is a texture read, a multiply and add,
-    // vignette and grain, plus whichever changing lights reach it.
+    // Static geometry with its steady lamps baked into a light map: the vertex does the ambient and
+    // sky light and the material's colour, so a pixel is two texture reads, a multiply and add, the
+    // fog, vignette and grain, plus whichever changing lights reach it.
     const string BakedVertex = """
         #version 330
-        in vec3 vertexPosition; in vec2 vertexTexCoord; in vec3 vertexNormal; in vec4 vertexColor;
-        in vec4 vertexTangent;                // the baked light: rgb from the static lamps, w the corners' shade
+        in vec3 vertexPosition; in vec2 vertexTexCoord; in vec2 vertexTexCoord2; in vec3 vertexNormal; in vec4 vertexColor;
         uniform mat4 mvp; uniform mat4 matModel; uniform mat4 matNormal;
         uniform float texScale;
         uniform vec4 colDiffuse;
-        uniform vec3 viewPos, ambient, skyColor, skyDir, fogColor, emission;
-        uniform float fogDensity;
-        out vec2 fragUv;
-        out vec4 fragLit;                     // albedo times light, dimmed by the fog; w alpha
-        out vec3 fragAdd;                     // emission and fog colour
+        uniform vec3 ambient, skyColor, skyDir;
+        out vec2 fragUv; out vec2 fragUv2; out vec3 fragPos;
+        out vec4 fragLit;                     // albedo times ambient and sky light; w alpha
+        out vec3 fragAlbedo;
         #if LIGHTS > 0
-        out vec3 fragPos; out vec3 fragNormal; out vec3 fragAlbedo;   // albedo dimmed by the fog
+        out vec3 fragNormal;
         #endif
         invariant gl_Position;
         void main() {
-            vec3 pos = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragPos = vec3(matModel * vec4(vertexPosition, 1.0));
             vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            vec3 e = viewPos - pos;
-            float keep = exp(-fogDensity * dot(e, e));
-            vec3 light = (ambient + skyColor * max(dot(n, skyDir), 0.0)) * vertexTangent.w + vertexTangent.rgb;
             vec3 albedo = colDiffuse.rgb * vertexColor.rgb;
             fragUv = vertexTexCoord * texScale;
-            fragLit = vec4(albedo * light * keep, colDiffuse.a * vertexColor.a);
-            fragAdd = emission * keep + fogColor * (1.0 - keep);
+            fragUv2 = vertexTexCoord2;
+            fragLit = vec4(albedo * (ambient + skyColor * max(dot(n, skyDir), 0.0)), colDiffuse.a * vertexColor.a);
+            fragAlbedo = albedo;
         #if LIGHTS > 0
-            fragPos = pos; fragNormal = n; fragAlbedo = albedo * keep;
+            fragNormal = n;
         #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     const string BakedFragment = """
-        in vec2 fragUv; in vec4 fragLit; in vec3 fragAdd;
+        in vec2 fragUv; in vec2 fragUv2; in vec3 fragPos; in vec4 fragLit; in vec3 fragAlbedo;
         #if LIGHTS > 0
-        in vec3 fragPos; in vec3 fragNormal; in vec3 fragAlbedo;
-        uniform vec3 viewPos;
+        in vec3 fragNormal;
         #endif
         uniform sampler2D texture0;
+        uniform sampler2D texture1;           // the light map
+        uniform vec3 viewPos, fogColor, emission;
+        uniform float fogDensity;
         """ + "\n" + Shading + "\n" + """
         void main() {
             vec4 tex = texture(texture0, fragUv);
-            vec3 col = tex.rgb * fragLit.rgb + fragAdd;
+            vec3 light = texture(texture1, fragUv2).rgb;
+            vec3 e = viewPos - fragPos;
+            float ee = dot(e, e);
         #if LIGHTS > 0
             vec3 n = normalize(fragNormal);
-            vec3 e = viewPos - fragPos;
-            vec3 r = reflect(e * -inversesqrt(max(dot(e, e), 1e-8)), n);
-            vec3 light = vec3(0.0);
+            vec3 r = reflect(e * -inversesqrt(max(ee, 1e-8)), n);
         """ + "\n" + AddLights + "\n" + """
-            col += tex.rgb * fragAlbedo * light;
         #endif
-            finalColor = vec4(col * Vignette() + Grain(), tex.a * fragLit.a);
+            vec3 col = tex.rgb * (fragLit.rgb + fragAlbedo * light) + emission;
+            float fog = 1.0 - exp(-fogDensity * ee);
+            finalColor = vec4(mix(col, fogColor, fog) * Vignette() + Grain(), tex.a * fragLit.a);
         }
         """;
 
@@ -257,6 +256,27 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>Every variant compiled so far, each once.</summary>
     IEnumerable<Program> Variants =>
         lit.Concat(coned).Concat(baked).Concat(bakedConed.Skip(1)).Append(unlit).Where(p => p != null).Distinct();
+
+    /// <summary>
+    /// Every variant's shader (none when it failed to compile), the likeliest first, for warming
+    /// them up at load; <c>Static</c> marks those only static geometry draws with (opaque, baked).
+    /// </summary>
+    public IEnumerable<(Shader Shader, bool Static)> Shaders
+    {
+        get
+        {
+            if (!Valid) return [];
+            var order = new List<(Program, bool)>();
+            for (int n = 0; n <= MaxLights; n++)
+            {
+                order.Add((baked[n], true)); order.Add((lit[n], false));
+                if (n == 0) order.Add((unlit, false));
+                else { order.Add((bakedConed[n], true)); order.Add((coned[n], false)); }
+            }
+            order.Add((coned[0], false));
+            return order.Where(p => p.Item1 != null).DistinctBy(p => p.Item1).Select(p => (p.Item1.Shader, p.Item2)).ToList();
+        }
+    }
 
     static bool Compile(string vertex, string fragment, out Program p)
     {

@@ -140,7 +140,7 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
             Bake();
             listsDirty = true;
         }
-        else if (bakedLighting) Baker.Check(rebake ??= (b, light) => gpu.SetBakedLight(b.Mesh, light));
+        else if (bakedLighting) Baker.Check(rebake ??= (b, map) => gpu.SetLightmap(b.Mesh, map));
         if (!listsDirty) { if (MergeResting) Resting.Update(engine.FrameCount, rooms, StaticBatches.CellSize, engine.ActiveLights); return; }
         dynamic.Clear();
         foreach (var r in renderers) if (!r.Batched) dynamic.Add(r);
@@ -151,7 +151,7 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
         else Resting.Clear();
     }
 
-    Action<StaticBatches.Batch, System.Numerics.Vector4[]>? rebake;
+    Action<StaticBatches.Batch, Lightmap>? rebake;
 
     /// <summary>Rebuilds the static batches, cut finely and with the static lamps baked in when baking is on.</summary>
     void Bake()
@@ -166,7 +166,7 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
         if (!bakedLighting) { Baker.Choose([]); return; }
         Baker.Bake(Batches.All);
         foreach (var b in Batches.All)
-            if (Baker.LightOf(b) is { } light) gpu.SetBakedLight(b.Mesh, light);
+            if (Baker.LightOf(b) is { } map) gpu.SetLightmap(b.Mesh, map);
     }
 
     public static Camera3D ToRaylib(Camera cam)
@@ -397,6 +397,7 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
         var g = gpu.Mesh(mesh);
         material.Shader = shader.Prepare(m, baked);
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = gpu.Texture(m.Texture);
+        material.Maps[(int)MaterialMapIndex.Metalness].Texture = baked ? gpu.LightmapOf(mesh) : default;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = GpuResources.ToRl(m.Color);
         if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
         Raylib.DrawMesh(g, material, GpuResources.ToRaylib(world));
@@ -411,6 +412,7 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
     {
         material.Shader = shader.Prepare(m);
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = gpu.Texture(m.Texture);
+        material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = GpuResources.ToRl(m.Color);
         Raylib.DrawMesh(g, material, Matrix4x4.Identity);
     }

@@ -28,40 +28,55 @@ public static class GameWindow
             return 1;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (o.Fullscreen) engine.Display.Fullscreen = true;
+        bool fullscreen = false, vsync = o.VSync;
+        engine.Display.VSync = engine.Display.VSync && o.VSync;
+        engine.Screen.Width = Math.Max(64, o.Width);
+        engine.Screen.Height = Math.Max(64, o.Height);
+        // The first scene is built on a worker while the window opens, the font is drawn and the
+        // shaders are warmed up: the scene build draws nothing, and nothing below touches the
+        // engine until the build is joined.
+        var build = o.BuildAhead ? SceneBuildAhead.Start(engine, o.Scene) : null;
         var flags = ConfigFlags.ResizableWindow;
         if (o.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(Math.Max(64, o.Width), Math.Max(64, o.Height), o.Title);
         if (!Raylib.IsWindowReady())
         {
+            build?.Join();
             log.Error("no display: the window could not be created (see the GL log above)");
             return 1;
         }
+        LaunchTimes.Mark("window open");
         Raylib.SetExitKey(KeyboardKey.Null);   // Escape frees the cursor; it must not close the game
         Raylib.SetWindowMinSize(320, 180);
-        if (o.Fullscreen) engine.Display.Fullscreen = true;
-        bool fullscreen = false, vsync = o.VSync;
-        engine.Display.VSync = engine.Display.VSync && o.VSync;
 
         var gpu = new GpuResources();
         var shader = new LitShader(log);
+        LaunchTimes.Mark("shaders");
         var fonts = new FontLibrary(log);
+        LaunchTimes.Mark("glyphs");
+        if (build != null && ShaderWarmup.Run(shader, gpu, () => !build.Done) > 0) LaunchTimes.Mark("shader warm-up");
+        build?.Join();
         var renderer = new SceneRenderer(engine, gpu, shader, fonts) { BakedLighting = o.BakedLighting };
         var ui = new UiRenderer(engine, gpu, fonts);
         var navView = new NavigationDebugView();
         var view = new ViewPass(engine, renderer, gpu);
         engine.Scenes.SceneLoaded += _ => view.SceneChanged();
+        LaunchTimes.Mark("renderer");
         var sound = new SoundOutput(engine, o.Audio);
         var devices = new DeviceInput();
         IInputDevice player = o.Device ?? (o.Input != null ? new ScriptDevice(o.Input) : devices);
         var play = new PlayFrame();
         var controls = play.Controls;
         UpdateScreen(engine);
+        LaunchTimes.Mark("window");
 
         int code = 0;
         try
         {
-            engine.Scenes.LoadNow(o.Scene);
+            if (build == null) engine.Scenes.LoadNow(o.Scene);
+            LaunchTimes.Mark("scene");
             if (o.MapPath != null)
             {
                 var layout = o.Map?.Invoke(engine) ?? new MapLayout([new MapStorey(o.Scene, 0, 3)], []);
@@ -105,6 +120,7 @@ public static class GameWindow
                 perf?.Mark(PerfReport.Phase.Input);
                 engine.Step(dt);
                 perf?.Mark(PerfReport.Phase.Step);
+                if (frame == 0) LaunchTimes.Mark("first step");
 
                 ui.Prepare();
                 fonts.Refresh();
@@ -123,6 +139,7 @@ public static class GameWindow
                 perf?.Mark(PerfReport.Phase.Draw);
                 Raylib.EndDrawing();
                 perf?.Mark(PerfReport.Phase.Present);
+                if (frame == 0) FirstFrameShown(log);
                 sound.Update();
                 perf?.EndFrame(renderer.TotalDrawCalls, renderer.TotalTriangles);
 
@@ -156,6 +173,13 @@ public static class GameWindow
             Raylib.CloseWindow();
         }
         return code;
+    }
+
+    static void FirstFrameShown(ILog log)
+    {
+        LaunchTimes.Mark("first frame");
+        LaunchTimes.MarkCollections();
+        log.Info($"start: first frame {LaunchTimes.Now:0} ms after launch ({LaunchTimes.Describe()})");
     }
 
     /// <summary>True when the player asked for a fullscreen switch (F11, Alt+Enter).</summary>

@@ -4,7 +4,7 @@ namespace OldHouse.Game.Content.Props;
 
 /// <summary>
 /// Pale, near-grey textures for tinted props: the vertex colour gives the hue, the texture the
-/// grain, weave, wear and grime. All tile; each is made on first use.
+/// grain, weave, wear and grime. All tile; each is made on first use (or read from the content cache).
 /// </summary>
 public static class PropTextures
 {
@@ -106,7 +106,17 @@ public static class PropTextures
 
     static Color Warm(float k) => new(k, k * 0.93f, k * 0.86f);
 
-    static Texture Make(string name, Func<float, float, Color> shade)
+    /// <summary>What keys the cached textures: this assembly's build, so any change to the makers makes them anew.</summary>
+    static readonly Lazy<string> version = new(() => ContentCache.CodeVersion(typeof(PropTextures).Assembly));
+
+    /// <summary>Every texture, for making them all ahead (each once) while the game starts.</summary>
+    public static IEnumerable<Func<Texture>> All =>
+        [() => Grain, () => Planks, () => Weave, () => Brushed, () => Enamel, () => Rock, () => BarkGrey, () => Leaves, () => Dirt];
+
+    static Texture Make(string name, Func<float, float, Color> shade) =>
+        ContentCache.Through(ContentCache.Current, name, version.Value, N, N, () => MakeFresh(name, shade));
+
+    internal static Texture MakeFresh(string name, Func<float, float, Color> shade)
     {
         var t = new Texture(name, N, N);
         for (int y = 0; y < N; y++)

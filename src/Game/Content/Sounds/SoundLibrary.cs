@@ -4,7 +4,8 @@ using OldHouse.Engine.Audio.Synth;
 namespace OldHouse.Game.Content;
 
 /// <summary>
-/// Every sound of the game, synthesized in code on first use and kept. The paths under "Sound/",
+/// Every sound of the game, synthesized in code on first use and kept (in memory, and in the
+/// content cache for the next start). The paths under "Sound/",
 /// "sound/" and "soundHuman/" are one-shot sound resources (created where they are heard, then
 /// gone); the "Clip/" paths are clips that components put on their own audio sources
 /// (footsteps, the grab sound, loops, the radio, the ambience).
@@ -96,8 +97,22 @@ public static class SoundLibrary
         ["Clip/menuMove"] = new(r => Sfx.Wood(r, 520, 0.025f).Normalize(0.35f)),
     };
 
-    static readonly Dictionary<string, AudioClip> cache = new(StringComparer.Ordinal);
-    static readonly object gate = new();
+    // One lazy maker per path: the preload and a scene asking for a clip never make it twice.
+    static readonly Dictionary<string, Lazy<AudioClip>> cache = BuildCache();
+
+    static Dictionary<string, Lazy<AudioClip>> BuildCache()
+    {
+        var d = new Dictionary<string, Lazy<AudioClip>>(StringComparer.Ordinal);
+        foreach (var path in entries.Keys)
+        {
+            var p = path;
+            d[p] = new Lazy<AudioClip>(() => Load(p, ContentCache.Current), LazyThreadSafetyMode.ExecutionAndPublication);
+        }
+        return d;
+    }
+
+    /// <summary>What keys the cached clips: the builds of the recipes (here) and of the synthesizer (the engine).</summary>
+    static readonly Lazy<string> version = new(() => ContentCache.CodeVersion(typeof(SoundLibrary).Assembly, typeof(Wave).Assembly));
 
     /// <summary>The one-shot sound resources, as the game instantiates them.</summary>
     public static IReadOnlyList<string> ResourcePaths { get; } = entries.Keys.Where(p => !p.StartsWith("Clip/", StringComparison.Ordinal)).ToArray();
@@ -137,33 +152,39 @@ public static class SoundLibrary
     public static bool Exists(string path) => entries.ContainsKey(path);
 
     /// <summary>
-    /// Makes every clip now (under a second in all), so no sound is synthesized mid-game on its
-    /// first use. Safe to run on a worker thread while the game starts.
+    /// Makes every clip now (or reads it from the cache), so no sound is synthesized mid-game on
+    /// its first use. Safe to run on a worker thread while the game starts.
     /// </summary>
     public static void Preload()
     {
+        double start = LaunchTimes.Now;
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        int gen2 = GC.CollectionCount(2);
         foreach (var p in entries.Keys) Get(p);
+        Wave.ReleaseScratch();
+        LaunchTimes.Background("soundsMs", LaunchTimes.Now - start);
+        LaunchTimes.Background("soundsDoneAtMs", LaunchTimes.Now);
+        LaunchTimes.Background("soundsAllocatedMB", (GC.GetAllocatedBytesForCurrentThread() - allocated) / 1048576.0);
+        LaunchTimes.Background("gen2DuringSounds", GC.CollectionCount(2) - gen2);
     }
 
     /// <summary>The clip for a path, made on first use; null and a log line for a path the game has no sound for.</summary>
     public static AudioClip? Get(string path)
     {
-        lock (gate)
-        {
-            if (cache.TryGetValue(path, out var c)) return c;
-        }
-        if (!entries.ContainsKey(path))
-        {
-            Debug.LogWarning($"sound \"{path}\" does not exist");
-            return null;
-        }
+        if (cache.TryGetValue(path, out var lazy)) return lazy.Value;
+        Debug.LogWarning($"sound \"{path}\" does not exist");
+        return null;
+    }
+
+    /// <summary>A path's clip from <paramref name="cache"/> when it holds a good one, else synthesized (and kept there).</summary>
+    public static AudioClip Load(string path, ContentCache? cache)
+    {
+        if (cache == null) return Build(path);
+        var key = ContentCache.Key("sound", path, version.Value);
+        if (cache.TryReadClip("sound", path, key) is { } kept) return kept;
         var made = Build(path);
-        lock (gate)
-        {
-            if (cache.TryGetValue(path, out var c)) return c;
-            cache[path] = made;
-            return made;
-        }
+        cache.Write("sound", path, key, made);
+        return made;
     }
 
     /// <summary>Synthesizes a path's clip afresh, bypassing the cache. Each path has its own fixed seed, so the result never varies.</summary>
@@ -171,7 +192,7 @@ public static class SoundLibrary
     {
         var e = entries[path];
         var wave = e.Build(new SynthRandom(Seed(path)));
-        return wave.ToClip(path);
+        return wave.IntoClip(path);
     }
 
     /// <summary>

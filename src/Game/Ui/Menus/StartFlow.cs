@@ -18,11 +18,18 @@ public static class StartFlow
     public const string MainMenu = "main";
 
     /// <summary>
-    /// Starts making the procedural textures (the scene files' material kit wants all of them) on a
-    /// worker while the window opens; the main thread waits only for one not ready yet.
+    /// Starts making (or reading from the cache) the procedural and prop textures (the scene files'
+    /// material kit wants all of them) on workers while the window opens; a scene build waits only
+    /// for one not ready yet.
     /// </summary>
-    public static void WarmUp() =>
-        _ = Task.Run(() => Parallel.ForEach(ProceduralTextures.Names.ToArray(), t => ProceduralTextures.Get(t)));
+    public static void WarmUp() => _ = Task.Run(() =>
+    {
+        double start = LaunchTimes.Now;
+        var all = ProceduralTextures.Names.Select(n => (Func<Texture>)(() => ProceduralTextures.Get(n)!)).Concat(Content.Props.PropTextures.All).ToArray();
+        Parallel.ForEach(all, make => make());
+        LaunchTimes.Background("texturesMs", LaunchTimes.Now - start);
+        LaunchTimes.Background("texturesDoneAtMs", LaunchTimes.Now);
+    });
 
     public static string FirstScene(Engine engine)
     {

@@ -1,0 +1,171 @@
+using System.Numerics;
+using OldHouse.Engine;
+using OldHouse.Testing;
+
+namespace OldHouse.Host.Tests;
+
+public class LightBakerTests : EngineTest
+{
+    static readonly OldHouse.Engine.Material Wood = new("wood", Color.White);
+
+    /// <summary>A floor made ready for its light map as the renderer does it, as one batch.</summary>
+    StaticBatches.Batch Floor(LightBaker baker, Vector3 centre, float size = 8)
+    {
+        var world = new MeshBuilder("floor").Add(MeshFactory.Plane(size, size), Matrix4x4.CreateTranslation(centre)).ToMesh();
+        var mesh = baker.Refine(world, Wood);
+        var (min, max) = mesh.Bounds;
+        return new StaticBatches.Batch { Material = Wood, Mesh = mesh, Min = min, Max = max };
+    }
+
+    Light Lamp(string name, Vector3 at, float range = 6, float intensity = 1)
+    {
+        var l = Create(name, at).AddComponent<Light>();
+        l.Range = range; l.Intensity = intensity;
+        return l;
+    }
+
+    /// <summary>Baked light of the floor's texel nearest a point.</summary>
+    static Vector3 At(LightBaker baker, StaticBatches.Batch b, Vector3 p)
+    {
+        var l = baker.LightOf(b)!.Nearest(p);
+        return new Vector3(l.X, l.Y, l.Z);
+    }
+
+    [Fact]
+    public void Only_steady_lamps_that_are_on_are_baked()
+    {
+        var steady = Lamp("Steady", new Vector3(0, 2, 0));
+        var flicker = Lamp("Flicker", new Vector3(1, 2, 0)); flicker.Realtime = true;
+        var off = Lamp("Off", new Vector3(2, 2, 0)); off.Enabled = false;
+        var dark = Lamp("Dark", new Vector3(3, 2, 0), intensity: 0);
+        var baker = new LightBaker(Log);
+        baker.Choose(Engine.ActiveLights);
+        Assert.Equal([steady], baker.Baked);
+        baker.Bake([Floor(baker, Vector3.Zero)]);
+        Assert.True(Log.Contains("baked light: 1 batches"), string.Join("\n", Log.Lines));
+    }
+
+    [Fact]
+    public void A_lamps_pool_falls_off_with_distance_and_every_lamp_that_reaches_counts()
+    {
+        var baker = new LightBaker(Log);
+        // Ten lamps in a ring over one floor: more than a per-pixel draw takes, all of them baked.
+        var lamps = Enumerable.Range(0, 10).Select(i =>
+            Lamp("L" + i, new Vector3(MathF.Cos(i * 0.628f) * 3, 2, MathF.Sin(i * 0.628f) * 3), range: 9, intensity: 0.1f)).ToList();
+        baker.Choose(Engine.ActiveLights);
+        var floor = Floor(baker, Vector3.Zero, 10);
+        baker.Bake([floor]);
+        Assert.Equal(10, baker.Baked.Count);
+        var middle = At(baker, floor, Vector3.Zero).X;
+        foreach (var l in lamps.Skip(1)) l.Enabled = false;
+        baker.Check((_, _) => { });
+        var one = At(baker, floor, Vector3.Zero).X;
+        Assert.True(middle > one * 9.5f && middle < one * 10.5f, $"ten lamps {middle}, one {one}");
+
+        // One lamp left: brightest under it, falling off outwards.
+        var below = new Vector3(3, 0, 0);
+        float[] lit = new[] { 0, 1, 2, 4, 7.5f }.Select(d => At(baker, floor, below - new Vector3(d, 0, 0)).X).ToArray();
+        for (int i = 1; i < lit.Length; i++) Assert.True(lit[i] < lit[i - 1], string.Join(", ", lit));
+        // Straight below: colour * intensity * (1 - 2/9)^2 * N.L of 1.
+        Assert.Equal(0.1f * MathF.Pow(1 - 2f / 9, 2), lit[0], 0.01f);
+    }
+
+    [Fact]
+    public void A_baked_lamp_that_changes_is_lit_per_pixel_from_then_on_and_the_floor_under_it_is_baked_again()
+    {
+        var near = Lamp("Near", new Vector3(0, 2, 0));
+        var far = Lamp("Far", new Vector3(40, 2, 0));
+        var baker = new LightBaker(Log);
+        baker.Choose(Engine.ActiveLights);
+        var floorNear = Floor(baker, Vector3.Zero);
+        var floorFar = Floor(baker, new Vector3(40, 0, 0));
+        baker.Bake([floorNear, floorFar]);
+        float before = At(baker, floorNear, Vector3.Zero).X;
+        Assert.True(before > 0.3f, $"{before}");
+
+        var rebaked = new List<StaticBatches.Batch>();
+        // Set again to where it is: nothing changed.
+        near.Transform.Position = near.Transform.Position;
+        Assert.Equal(0, baker.Check((b, _) => rebaked.Add(b)));
+
+        near.Intensity = 3;
+        Assert.Equal(1, baker.Check((b, _) => rebaked.Add(b)));
+        Assert.Equal([floorNear], rebaked);
+        Assert.DoesNotContain(near, baker.Baked);
+        Assert.Contains(far, baker.Baked);
+        // Its light left the bake: the shader adds it per pixel, at whatever it is now.
+        Assert.Equal(0f, At(baker, floorNear, Vector3.Zero).X);
+        Assert.Single(Log.Lines, l => l.message.Contains("\"Near\" changed"));
+        // Once per pixel, it stays there, and more changes cost nothing.
+        near.Intensity = 1;
+        Assert.Equal(0, baker.Check((b, _) => rebaked.Add(b)));
+
+        far.Transform.Position += Vector3.UnitX;
+        Assert.Equal(1, baker.Check((b, _) => rebaked.Add(b)));
+        Assert.Equal([floorNear, floorFar], rebaked);
+        Assert.Empty(baker.Baked);
+    }
+
+    [Theory]
+    [InlineData("switched off")]
+    [InlineData("recoloured")]
+    [InlineData("flagged as changing")]
+    [InlineData("turned")]
+    public void Any_change_that_alters_its_light_takes_a_lamp_out_of_the_bake(string change)
+    {
+        var l = Lamp("Spot", new Vector3(0, 2, 0));
+        l.Type = LightType.Spot;
+        l.Transform.LookAt(Vector3.Zero);
+        var baker = new LightBaker(Log);
+        baker.Choose(Engine.ActiveLights);
+        baker.Bake([Floor(baker, Vector3.Zero)]);
+        switch (change)
+        {
+            case "switched off": l.Enabled = false; break;
+            case "recoloured": l.Color = new Color(1, 0, 0); break;
+            case "flagged as changing": l.Realtime = true; break;
+            case "turned": l.Transform.LookAt(new Vector3(3, 0, 0)); break;
+        }
+        Assert.Equal(1, baker.Check((_, _) => { }));
+        Assert.Empty(baker.Baked);
+    }
+
+    [Fact]
+    public void A_spot_lights_only_its_cone()
+    {
+        var l = Lamp("Spot", new Vector3(0, 3, 0), range: 10);
+        l.Type = LightType.Spot; l.SpotAngle = 40;
+        l.Transform.LookAt(Vector3.Zero);
+        var baker = new LightBaker(Log);
+        baker.Choose(Engine.ActiveLights);
+        var floor = Floor(baker, Vector3.Zero);
+        baker.Bake([floor]);
+        Assert.True(At(baker, floor, Vector3.Zero).X > 0.4f);
+        // tan(20 degrees) * 3 m: the cone's edge is 1.1 m out.
+        Assert.Equal(0f, At(baker, floor, new Vector3(2, 0, 0)).X);
+    }
+}
+
+public class LightmapTests
+{
+    [Fact]
+    public void Each_vertex_reads_the_texel_that_stands_for_where_it_is()
+    {
+        // A box's six faces and a smooth barrel, whose side vertices are shared by faces turned apart.
+        var b = new MeshBuilder("props");
+        b.Add(MeshFactory.Box(new Vector3(3, 2.2f, 0.4f)), Matrix4x4.CreateTranslation(1, 1.1f, 0));
+        b.Add(MeshFactory.Cylinder(0.35f, 0.95f), Matrix4x4.CreateTranslation(-2, 0, 1));
+        var mesh = Lightmap.Separate(b.ToMesh());
+        var map = Lightmap.Build(mesh);
+        Assert.True(map.Width <= 4096 && map.Height <= 4096);
+        for (int i = 0; i < mesh.Vertices.Length; i++)
+        {
+            float x = map.Uv[i].X * map.Width - 0.5f, y = map.Uv[i].Y * map.Height - 0.5f;
+            // The texel nearest to the vertex's place, and that texel's surface point.
+            int tx = (int)MathF.Round(x), ty = (int)MathF.Round(y);
+            var p = map.Points[ty * map.Width + tx];
+            Assert.True(Vector3.Distance(p, mesh.Vertices[i]) < Lightmap.DefaultTexel * 0.75f, $"vertex {i} at {mesh.Vertices[i]} reads {p}");
+            Assert.True(Vector3.Dot(map.Normals[ty * map.Width + tx], mesh.Normals[i]) > 0.9f, $"vertex {i} faces {mesh.Normals[i]}");
+        }
+    }
+}
