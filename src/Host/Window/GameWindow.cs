@@ -37,6 +37,8 @@ public static class GameWindow
         // shaders are warmed up: the scene build draws nothing, and nothing below touches the
         // engine until the build is joined.
         var build = o.BuildAhead ? SceneBuildAhead.Start(engine, o.Scene) : null;
+        // The glyph atlas is rasterised meanwhile too; only its upload waits for the window.
+        var glyphs = Task.Run(FontLibrary.Prepare);
         var flags = ConfigFlags.ResizableWindow;
         if (o.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
@@ -54,7 +56,7 @@ public static class GameWindow
         var gpu = new GpuResources();
         var shader = new LitShader(log);
         LaunchTimes.Mark("shaders");
-        var fonts = new FontLibrary(log);
+        var fonts = new FontLibrary(log, glyphs.Result);
         LaunchTimes.Mark("glyphs");
         if (build != null && ShaderWarmup.Run(shader, gpu, () => !build.Done) > 0) LaunchTimes.Mark("shader warm-up");
         build?.Join();
