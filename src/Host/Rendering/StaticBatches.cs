@@ -44,6 +44,10 @@ internal sealed class StaticBatches
     /// <summary>Cuts each lit piece before it is merged (finer meshes for baked light); null leaves pieces as they are.</summary>
     public Func<OldHouse.Engine.Mesh, OldHouse.Engine.Material, OldHouse.Engine.Mesh>? Refine { get; set; }
 
+    /// <summary>Where the cell lines run: shifted off the walls where that makes fewer batches (<see cref="CellGrid"/>).</summary>
+    public Vector2 Origin { get; private set; }
+    public bool GridShift { get; set; } = true;
+
     public StaticBatches(GpuResources gpu) { this.gpu = gpu; }
 
     public static bool Batchable(MeshRenderer r) =>
@@ -78,12 +82,13 @@ internal sealed class StaticBatches
         var cells = new Dictionary<(int, int), List<OldHouse.Engine.Mesh>>();
         // Where each piece came in the scene: a batch keeps that order (see below).
         var order = new Dictionary<OldHouse.Engine.Mesh, int>(ReferenceEqualityComparer.Instance);
+        Origin = GridShift ? CellGrid.BestOrigin(renderers.Where(Batchable), CellSize) : Vector2.Zero;
         foreach (var r in renderers)
         {
             if (!Batchable(r)) continue;
             var mesh = r.Mesh!;
             var world = new MeshBuilder(mesh.Name).Add(mesh, r.Transform.LocalToWorldMatrix, OldHouse.Engine.Color.White).ToMesh();
-            foreach (var (cell, whole) in CellSplitter.Split(world, CellSize))
+            foreach (var (cell, whole) in CellSplitter.Split(world, CellSize, Origin))
             {
                 foreach (var (zones, piece) in zoning?.Split(whole, r.Material!.DoubleSided) ?? [(null, whole)])
                 {
