@@ -225,7 +225,7 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
         order.Clear();
         foreach (var b in Batches.All)
             if (Visible(b.Center, b.Radius) && Seen(b.Zones)) order.Add((b, Vector3.DistanceSquared(camPos, Vector3.Clamp(camPos, b.Min, b.Max))));
-        order.Sort(static (a, b) => a.d.CompareTo(b.d));
+        order.Sort(NearestFirst);
         foreach (var (b, _) in order)
         {
             bool baked = bakedLighting && Baker.LightOf(b) != null;
@@ -272,6 +272,22 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
         Raylib.EndMode3D();
         return true;
     }
+
+    /// <summary>
+    /// Nearest cell first. The camera stands inside many batches' boxes at once (distance 0), and
+    /// where two surfaces lie in one plane (a ceiling and the floor above it) the one drawn first
+    /// shows, so the tie goes by material and place, never by where a batch happens to sit in the
+    /// list: rebuilding or re-cutting the batches must not flip what a wall looks like.
+    /// </summary>
+    static readonly Comparison<(StaticBatches.Batch b, float d)> NearestFirst = static (x, y) =>
+    {
+        int c = x.d.CompareTo(y.d);
+        if (c != 0) return c;
+        c = string.CompareOrdinal(x.b.Material!.Name, y.b.Material!.Name);
+        if (c != 0) return c;
+        c = x.b.Min.X.CompareTo(y.b.Min.X);
+        return c != 0 ? c : x.b.Min.Z.CompareTo(y.b.Min.Z);
+    };
 
     void DrawMoving(MeshRenderer r, Vector3 camPos)
     {

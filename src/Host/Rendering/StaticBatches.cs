@@ -44,6 +44,10 @@ internal sealed class StaticBatches
     /// <summary>Cuts each lit piece before it is merged (finer meshes for baked light); null leaves pieces as they are.</summary>
     public Func<OldHouse.Engine.Mesh, OldHouse.Engine.Material, OldHouse.Engine.Mesh>? Refine { get; set; }
 
+    /// <summary>Where the cell lines run: shifted off the walls where that makes fewer batches (<see cref="CellGrid"/>).</summary>
+    public Vector2 Origin { get; private set; }
+    public bool GridShift { get; set; } = true;
+
     public StaticBatches(GpuResources gpu) { this.gpu = gpu; }
 
     public static bool Batchable(MeshRenderer r) =>
@@ -80,6 +84,7 @@ internal sealed class StaticBatches
         // Cutting every mesh is most of a rebuild and each mesh is cut on its own: spread it over
         // the cores (a chapter's house took 150 ms on one), then group in the scene's order.
         var work = renderers.Where(Batchable).ToList();
+        Origin = GridShift ? CellGrid.BestOrigin(work, CellSize) : Vector2.Zero;
         var cuts = new List<Cut>[work.Count];
         var worlds = new Matrix4x4[work.Count];
         for (int i = 0; i < work.Count; i++) worlds[i] = work[i].Transform.LocalToWorldMatrix;
@@ -88,7 +93,7 @@ internal sealed class StaticBatches
             var r = work[i];
             var world = new MeshBuilder(r.Mesh!.Name).Add(r.Mesh, worlds[i], OldHouse.Engine.Color.White).ToMesh();
             var list = new List<Cut>(1);
-            foreach (var (cell, whole) in CellSplitter.Split(world, CellSize))
+            foreach (var (cell, whole) in CellSplitter.Split(world, CellSize, Origin))
                 list.Add(new Cut(cell, whole, zoning?.Split(whole, r.Material!.DoubleSided) ?? [(null, whole)]));
             cuts[i] = list;
             return zoning;
