@@ -20,11 +20,13 @@ internal sealed class Lightmap
     public int Height { get; private init; }
     /// <summary>Where each vertex of the batch reads the map, 0 to 1.</summary>
     public Vector2[] Uv { get; private init; } = [];
-    /// <summary>Light per texel, row by row: rgb from the baked lamps, w the share of ambient and sky light (1).</summary>
+    /// <summary>Light per texel, row by row: rgb from the baked lamps, w the share of ambient and sky light (see <see cref="Shade"/>).</summary>
     public Vector4[] Texels { get; private init; } = [];
     /// <summary>The surface point and normal each texel stands for (a zero normal where no chart lies).</summary>
     public Vector3[] Points { get; private init; } = [];
     public Vector3[] Normals { get; private init; } = [];
+    /// <summary>Share of ambient and sky light each texel keeps in corners (null: all of it).</summary>
+    public float[]? Shade { get; set; }
 
     /// <summary>Splits vertices shared by triangles that do not lie flat together, so each vertex belongs to one chart.</summary>
     public static Mesh Separate(Mesh m)
