@@ -103,7 +103,7 @@ internal sealed class LightBaker
         }
         Parallel.ForEach(list, e =>
         {
-            e.Map = Lightmap.Build(e.Batch.Mesh, Texel);
+            e.Map = Lightmap.Build(e.Batch.Mesh, (lo, hi) => TexelFor(lo, hi, rooms));
             e.Map.Shade = CornerShade.For(e.Map.Points, e.Map.Normals, e.Batch.Min, e.Batch.Max, rooms, Corners);
             Compute(e);
         });
@@ -135,6 +135,23 @@ internal sealed class LightBaker
             rebaked(e.Batch, e.Map);
         }
         return stale.Count;
+    }
+
+    /// <summary>
+    /// A chart's texel size: fine where a baked lamp reaches it, coarser in a room of the plan
+    /// (for its corners' shade), just its corners elsewhere (the yard under the moon: a
+    /// directional light is the same all over a flat patch).
+    /// </summary>
+    float TexelFor(Vector3 lo, Vector3 hi, RoomPortals? rooms)
+    {
+        foreach (var l in lights) if (l.Type != LightType.Directional && Reaches(l, lo, hi)) return Texel;
+        if (rooms != null && Corners > 0)
+            for (int z = 1; z < rooms.Zones.Count; z++)
+            {
+                var r = rooms.Zones[z];
+                if (hi.X >= r.Min.X && lo.X <= r.Max.X && hi.Y >= r.Min.Y && lo.Y <= r.Max.Y && hi.Z >= r.Min.Z && lo.Z <= r.Max.Z) return Texel * 2;
+            }
+        return 0;
     }
 
     static bool Reaches(Light l, Vector3 min, Vector3 max)

@@ -8,8 +8,8 @@ namespace OldHouse.Host;
 /// vertices and facing the same way) gets its own rectangle of texels in one picture, with a
 /// texel's border around it so filtering never reads a neighbour's light. Every texel remembers the
 /// point and facing of the surface it stands for, so the light can be worked out again at once
-/// when a lamp leaves the bake. The texels are a quarter metre: a lamp's pool reads as smoothly as
-/// per pixel without adding a triangle (on a software rasterizer triangles are dear).
+/// when a lamp leaves the bake. Where a lamp reaches, texels are a quarter metre: its pool reads
+/// as smoothly as per pixel without adding a triangle (on a software rasterizer triangles are dear).
 /// </summary>
 internal sealed class Lightmap
 {
@@ -108,19 +108,30 @@ internal sealed class Lightmap
         public int W, H, X, Y;   // texels, the border included; place in the map
     }
 
-    /// <summary>Lays out the charts of a batch (after <see cref="Separate"/>) and finds each texel's surface point.</summary>
-    public static Lightmap Build(Mesh m, float texel = DefaultTexel)
+    /// <summary>
+    /// Lays out the charts of a batch (after <see cref="Separate"/>) and finds each texel's surface
+    /// point. <paramref name="texelFor"/> gives a chart's texel size from its box; 0 gives it only
+    /// its corners (nothing on it varies: no lamp reaches it).
+    /// </summary>
+    public static Lightmap Build(Mesh m, Func<Vector3, Vector3, float>? texelFor = null)
     {
         var chartOf = Charts(m, out int count);
         var charts = new Chart[count];
         for (int i = 0; i < count; i++) charts[i] = new Chart();
         for (int t = 0; t < chartOf.Length; t++) charts[chartOf[t]].Tris.Add(t);
         var v = m.Vertices; var idx = m.Indices;
-        while (true)
+        var sizes = new float[count];
+        for (int i = 0; i < count; i++)
         {
-            foreach (var c in charts) Frame(c, v, idx, texel);
+            var lo = new Vector3(float.MaxValue); var hi = new Vector3(float.MinValue);
+            foreach (int t in charts[i].Tris)
+                for (int k = 0; k < 3; k++) { lo = Vector3.Min(lo, v[idx[t * 3 + k]]); hi = Vector3.Max(hi, v[idx[t * 3 + k]]); }
+            sizes[i] = texelFor?.Invoke(lo, hi) ?? DefaultTexel;
+        }
+        for (float scale = 1; ; scale *= 1.5f)   // grown when there is more surface than one map holds
+        {
+            for (int i = 0; i < count; i++) Frame(charts[i], v, idx, sizes[i] * scale);
             if (Pack(charts, out int w, out int h)) return Fill(m, charts, w, h);
-            texel *= 1.5f;   // more surface than one map holds at this size
         }
     }
 
@@ -141,6 +152,7 @@ internal sealed class Lightmap
                 u0 = MathF.Min(u0, pu); u1 = MathF.Max(u1, pu); v0 = MathF.Min(v0, pv); v1 = MathF.Max(v1, pv);
             }
         // Texel centres fall on the chart's edges and evenly between; one more texel each side as a border.
+        if (texel <= 0) texel = MathF.Max(u1 - u0, v1 - v0) + 1e-3f;
         int nu = Math.Max(2, (int)MathF.Ceiling((u1 - u0) / texel) + 1), nv = Math.Max(2, (int)MathF.Ceiling((v1 - v0) / texel) + 1);
         c.Step = MathF.Max((u1 - u0) / (nu - 1), (v1 - v0) / (nv - 1));
         if (c.Step <= 0) c.Step = texel;
