@@ -71,15 +71,20 @@ internal sealed class Lightmap
         int Find(int t) { while (parent[t] != t) t = parent[t] = parent[parent[t]]; return t; }
         var face = new Vector3[tris];
         for (int t = 0; t < tris; t++) face[t] = FaceNormal(v[idx[t * 3]], v[idx[t * 3 + 1]], v[idx[t * 3 + 2]]);
-        var firstAt = new Dictionary<int, List<int>>();
+        // Up to four triangles per vertex stand for the ways its triangles face; a fifth way starts a chart of its own.
+        const int Ways = 4;
+        var ways = new int[v.Length * Ways];
+        Array.Fill(ways, -1);
         for (int t = 0; t < tris; t++)
             for (int k = 0; k < 3; k++)
             {
-                int vi = idx[t * 3 + k];
-                if (!firstAt.TryGetValue(vi, out var list)) firstAt[vi] = list = new List<int>(4);
-                foreach (int o in list)
-                    if (Vector3.Dot(face[o], face[t]) > 0.999f) { int a = Find(o), b = Find(t); if (a != b) parent[a] = b; }
-                list.Add(t);
+                int at = idx[t * 3 + k] * Ways;
+                for (int w = 0; w < Ways; w++)
+                {
+                    int o = ways[at + w];
+                    if (o < 0) { ways[at + w] = t; break; }
+                    if (Vector3.Dot(face[o], face[t]) > 0.999f) { int a = Find(o), b = Find(t); if (a != b) parent[a] = b; break; }
+                }
             }
         var ids = new Dictionary<int, int>();
         var chart = new int[tris];
@@ -105,6 +110,7 @@ internal sealed class Lightmap
         public readonly List<int> Tris = new();
         public Vector3 Normal, U, V, Origin;
         public float U0, V0, Step;
+        public bool Flat;        // every vertex normal is the chart's: no search for a texel's normal
         public int W, H, X, Y;   // texels, the border included; place in the map
     }
 
@@ -130,16 +136,19 @@ internal sealed class Lightmap
         }
         for (float scale = 1; ; scale *= 1.5f)   // grown when there is more surface than one map holds
         {
-            for (int i = 0; i < count; i++) Frame(charts[i], v, idx, sizes[i] * scale);
+            for (int i = 0; i < count; i++) Frame(charts[i], v, m.Normals, idx, sizes[i] * scale);
             if (Pack(charts, out int w, out int h)) return Fill(m, charts, w, h);
         }
     }
 
-    static void Frame(Chart c, Vector3[] v, int[] idx, float texel)
+    static void Frame(Chart c, Vector3[] v, Vector3[] normals, int[] idx, float texel)
     {
         var n = Vector3.Zero;
         foreach (int t in c.Tris) n += Vector3.Cross(v[idx[t * 3 + 2]] - v[idx[t * 3]], v[idx[t * 3 + 1]] - v[idx[t * 3]]);
         c.Normal = n.LengthSquared() > 1e-20f ? Vector3.Normalize(n) : Vector3.UnitY;
+        c.Flat = true;
+        foreach (int t in c.Tris)
+            for (int k = 0; k < 3 && c.Flat; k++) c.Flat = Vector3.Dot(normals[idx[t * 3 + k]], c.Normal) > 0.9999f;
         c.U = Vector3.Normalize(Vector3.Cross(c.Normal, MathF.Abs(c.Normal.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX));
         c.V = Vector3.Cross(c.Normal, c.U);
         c.Origin = v[idx[c.Tris[0] * 3]];
@@ -201,7 +210,7 @@ internal sealed class Lightmap
                     var p = c.Origin + pu * c.U + pv * c.V;
                     int at = (c.Y + j) * w + c.X + i;
                     points[at] = p;
-                    normals[at] = NormalAt(c, p, v, nrm, idx);
+                    normals[at] = c.Flat ? c.Normal : NormalAt(c, p, v, nrm, idx);
                 }
         }
         var texels = new Vector4[w * h];
