@@ -24,7 +24,7 @@ public static class Program
             foreach (var b in all) Console.WriteLine($"  {b.Name,-10} {b.Description}");
             return args.Length == 0 ? 2 : 0;
         }
-        var chosen = args[0] == "all" ? all.Where(b => b.Name is not ("render" or "chapter1" or "chapter2")).ToList() : all.Where(b => b.Name == args[0]).ToList();
+        var chosen = args[0] == "all" ? all.Where(b => b.Name is not ("render" or "chapter1" or "chapter2" or "start")).ToList() : all.Where(b => b.Name == args[0]).ToList();
         if (chosen.Count == 0) { Console.Error.WriteLine($"unknown benchmark '{args[0]}'"); return 2; }
         foreach (var b in chosen) { Console.WriteLine($"== {b.Name}"); b.Run(args[1..]); }
         return 0;

@@ -114,6 +114,22 @@ public sealed class ContentCache
 
     public void Write(string kind, string name, byte[] key, AudioClip clip) => Write(kind, name, key, clip.SampleRate, 0, clip.Samples);
 
+    // ---------------------------------------------------------------- anything else made of numbers
+
+    /// <summary>
+    /// Numbers a maker keeps (a bake, a table), described by two of its own numbers (a count, a
+    /// size) that must match; null when there is no good entry. For makers beyond the textures and sounds.
+    /// </summary>
+    public float[]? TryReadFloats(string kind, string name, byte[] key, int a, int b)
+    {
+        float[]? data = null;
+        bool ok = Read(kind, name, key, (x, y) => x == a && y == b, length =>
+            length % sizeof(float) == 0 ? data = new float[length / sizeof(float)] : null);
+        return ok ? data : null;
+    }
+
+    public void WriteFloats(string kind, string name, byte[] key, float[] data, int a, int b) => Write(kind, name, key, a, b, data);
+
     // ---------------------------------------------------------------- the file
 
     // Header, little-endian: magic, format version, key (16), two numbers describing the

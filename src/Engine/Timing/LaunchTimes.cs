@@ -51,10 +51,11 @@ public static class LaunchTimes
     }
 
     /// <summary>Collections and bytes allocated by the whole process up to the first frame.</summary>
-    public static (int Gen0, int Gen1, int Gen2, long AllocatedBytes)? AtFirstFrame { get; private set; }
+    public static (int Gen0, int Gen1, int Gen2, long AllocatedBytes, double PausedMs)? AtFirstFrame { get; private set; }
 
     public static void MarkCollections() =>
-        AtFirstFrame ??= (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2), GC.GetTotalAllocatedBytes());
+        AtFirstFrame ??= (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2), GC.GetTotalAllocatedBytes(),
+            GC.GetTotalPauseDuration().TotalMilliseconds);
 
     public static IReadOnlyList<(string Stage, double AtMs)> Stages { get { lock (gate) return stages.ToArray(); } }
     public static IReadOnlyDictionary<string, double> BackgroundWork { get { lock (gate) return new Dictionary<string, double>(background); } }

@@ -258,21 +258,24 @@ internal sealed unsafe class LitShader : IDisposable
     IEnumerable<Program> Variants =>
         lit.Concat(coned).Concat(baked).Concat(bakedConed.Skip(1)).Append(unlit).Where(p => p != null).Distinct();
 
-    /// <summary>Every variant's shader (none when it failed to compile), the likeliest first, for warming them up at load.</summary>
-    public IEnumerable<Shader> Shaders
+    /// <summary>
+    /// Every variant's shader (none when it failed to compile), the likeliest first, for warming
+    /// them up at load; <c>Static</c> marks those only static geometry draws with (opaque, baked).
+    /// </summary>
+    public IEnumerable<(Shader Shader, bool Static)> Shaders
     {
         get
         {
             if (!Valid) return [];
-            var order = new List<Program>();
+            var order = new List<(Program, bool)>();
             for (int n = 0; n <= MaxLights; n++)
             {
-                order.Add(baked[n]); order.Add(lit[n]);
-                if (n == 0) order.Add(unlit);
-                else { order.Add(bakedConed[n]); order.Add(coned[n]); }
+                order.Add((baked[n], true)); order.Add((lit[n], false));
+                if (n == 0) order.Add((unlit, false));
+                else { order.Add((bakedConed[n], true)); order.Add((coned[n], false)); }
             }
-            order.Add(coned[0]);
-            return order.Where(p => p != null).Distinct().Select(p => p.Shader).ToList();
+            order.Add((coned[0], false));
+            return order.Where(p => p.Item1 != null).DistinctBy(p => p.Item1).Select(p => (p.Item1.Shader, p.Item2)).ToList();
         }
     }
 

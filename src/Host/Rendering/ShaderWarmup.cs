@@ -42,8 +42,9 @@ internal static unsafe class ShaderWarmup
         {
             if (!depthWrite) Rlgl.DisableDepthMask();
             foreach (var tex in textures)
-                foreach (var v in variants)
+                foreach (var (v, staticOnly) in variants)
                 {
+                    if (staticOnly && !depthWrite) continue;
                     if (!keepGoing()) goto done;
                     material.Shader = v;
                     material.Maps[(int)MaterialMapIndex.Albedo].Texture = tex;

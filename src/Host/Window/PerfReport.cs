@@ -27,6 +27,7 @@ public sealed class PerfReport
     long drawsAtStart, trisAtStart, allocAtStart;
     int frames;
     readonly int[] gcAtStart = new int[3];
+    readonly TimeSpan pauseAtStart = GC.GetTotalPauseDuration();
 
     public PerfReport()
     {
@@ -92,7 +93,8 @@ public sealed class PerfReport
         drawsPerFrame = Math.Round(Mean(draws.Select(x => (double)x)), 1),
         trianglesPerFrame = Math.Round(Mean(triangles.Select(x => (double)x)), 0),
         allocatedBytesPerFrame = Math.Round(Mean(allocated.Select(x => (double)x)), 0),
-        collections = new { gen0 = GC.CollectionCount(0) - gcAtStart[0], gen1 = GC.CollectionCount(1) - gcAtStart[1], gen2 = GC.CollectionCount(2) - gcAtStart[2] },
+        collections = new { gen0 = GC.CollectionCount(0) - gcAtStart[0], gen1 = GC.CollectionCount(1) - gcAtStart[1], gen2 = GC.CollectionCount(2) - gcAtStart[2],
+            pausedMs = Math.Round((GC.GetTotalPauseDuration() - pauseAtStart).TotalMilliseconds, 1) },
         launchToFirstFrameMs = Math.Round(LaunchTimes.At("first frame") ?? 0, 1),
         launch = Launch(),
     };
@@ -107,7 +109,7 @@ public sealed class PerfReport
         {
             stagesEndMs = stages,
             background = LaunchTimes.BackgroundWork,
-            byFirstFrame = gc is { } g ? new { gen0 = g.Gen0, gen1 = g.Gen1, gen2 = g.Gen2, allocatedMB = Math.Round(g.AllocatedBytes / 1048576.0, 1) } : null,
+            byFirstFrame = gc is { } g ? new { gen0 = g.Gen0, gen1 = g.Gen1, gen2 = g.Gen2, allocatedMB = Math.Round(g.AllocatedBytes / 1048576.0, 1), pausedMs = Math.Round(g.PausedMs, 1) } : null,
         };
     }
 

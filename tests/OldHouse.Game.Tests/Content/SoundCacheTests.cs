@@ -27,4 +27,23 @@ public class SoundCacheTests : EngineTest
         Assert.Equal(fresh.Samples, SoundLibrary.Load(path, new ContentCache(cache.Folder, Log)).Samples);
         Assert.Single(Log.Lines, l => l.message.StartsWith("cache:"));
     }
+
+    [Fact]
+    public void Sounds_made_one_after_another_on_one_thread_are_those_made_alone()
+    {
+        // The synthesizer's scratch buffers are reused from sound to sound; nothing may carry over.
+        string[] paths = ["Sound/doorOpen", "Clip/musicDread", "Sound/SoundBoxCrash", "Clip/dogBark"];
+        var alone = paths.Select(p => OnNewThread(() => SoundLibrary.Build(p).Samples)).ToArray();
+        var inRow = OnNewThread(() => paths.Reverse().Select(p => SoundLibrary.Build(p).Samples).Reverse().ToArray());
+        for (int i = 0; i < paths.Length; i++) Assert.True(alone[i].AsSpan().SequenceEqual(inRow[i]), paths[i]);
+    }
+
+    static T OnNewThread<T>(Func<T> make)
+    {
+        T result = default!;
+        var t = new Thread(() => result = make());
+        t.Start();
+        t.Join();
+        return result;
+    }
 }

@@ -12,6 +12,12 @@ public sealed partial class Wave
 
     public Wave HighPass(Func<float, float> cutoff) => OnePoleFilter(cutoff, high: true);
 
+    static void OnePoleLowPass(Span<float> s, float cutoff)
+    {
+        float a = OnePole(cutoff), y = 0;
+        for (int i = 0; i < s.Length; i++) { y += a * (s[i] - y); s[i] = y; }
+    }
+
     // The high-pass is what the low-pass takes away.
     Wave OnePoleFilter(Func<float, float> cutoff, bool high)
     {
@@ -40,7 +46,12 @@ public sealed partial class Wave
     // Trapezoidal state-variable filter: stays stable while its frequency is swept.
     Wave Svf(Func<float, float> center, float q, SvfMode mode)
     {
-        var s = Samples;
+        Svf(Samples, center, q, mode);
+        return this;
+    }
+
+    static void Svf(Span<float> s, Func<float, float> center, float q, SvfMode mode)
+    {
         float k = 1f / MathF.Max(q, 0.05f), ic1 = 0, ic2 = 0;
         float lastF = -1, a1 = 0, a2 = 0, a3 = 0;
         for (int i = 0; i < s.Length; i++)
@@ -58,7 +69,6 @@ public sealed partial class Wave
             ic1 = 2 * v1 - ic1; ic2 = 2 * v2 - ic2;
             s[i] = mode == SvfMode.Band ? v1 * k : v2;
         }
-        return this;
     }
 
     /// <summary>
@@ -69,14 +79,43 @@ public sealed partial class Wave
     {
         var dry = Samples;
         var sum = new float[dry.Length];
+        // Each band is filtered in one reused scratch buffer rather than a copy of its own.
+        var band = Scratch.Get(3, dry.Length).Slice(0, dry.Length);
         foreach (var (hz, q, level) in bands)
         {
-            var band = new Wave((float[])dry.Clone()).BandPass(hz, q);
-            for (int i = 0; i < sum.Length; i++) sum[i] += band.Samples[i] * level;
+            dry.AsSpan().CopyTo(band);
+            Svf(band, _ => hz, q, SvfMode.Band);
+            for (int i = 0; i < sum.Length; i++) sum[i] += band[i] * level;
         }
         Samples = sum;
         return this;
     }
+}
+
+/// <summary>
+/// Per-thread scratch buffers for the operations that need room to work (echo lines, filter
+/// bands): a long sound reuses them instead of leaving large arrays behind for the collector.
+/// </summary>
+static class Scratch
+{
+    [ThreadStatic] static float[]?[]? buffers;
+
+    /// <summary>Buffer <paramref name="slot"/> with room for at least <paramref name="length"/> samples, its contents undefined.</summary>
+    public static Span<float> Get(int slot, int length)
+    {
+        buffers ??= new float[4][];
+        var b = buffers[slot];
+        if (b == null || b.Length < length)
+        {
+            var grown = new float[Math.Max(length, (b?.Length ?? 0) * 3 / 2)];
+            if (b != null) b.AsSpan().CopyTo(grown);   // a caller may be growing the buffer it holds
+            buffers[slot] = b = grown;
+        }
+        return b;
+    }
+
+    /// <summary>Lets the buffers go once every sound is made (they would otherwise hold several MB for the rest of the run).</summary>
+    public static void Release() => buffers = null;
 }
 
 /// <summary>Formant sets (Hz, q, level) of the vowels the voices are built from, for an adult voice.</summary>

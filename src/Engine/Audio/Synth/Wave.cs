@@ -198,28 +198,81 @@ public sealed partial class Wave
     /// <summary>Echoes with feedback: a room's slap-back or a yard's distance.</summary>
     public Wave Echo(float delay, float feedback, float wet = 0.5f)
     {
+        var s = new float[Samples.Length + EchoTail(delay, feedback)];
+        Array.Copy(Samples, s, Samples.Length);
+        EchoInPlace(s, delay, feedback, wet);
+        Samples = s;
+        return this;
+    }
+
+    static int EchoTail(float delay, float feedback)
+    {
         int d = Math.Max(1, ToSamples(delay));
         int tail = (int)(d * MathF.Log(0.001f) / MathF.Log(Math.Clamp(feedback, 0.01f, 0.95f)));
-        var s = new float[Samples.Length + Math.Min(tail, Rate * 4)];
-        Array.Copy(Samples, s, Samples.Length);
-        var buf = new float[d];
+        return Math.Min(tail, Rate * 4);
+    }
+
+    // The delay line is a scratch buffer: long sounds would otherwise leave one behind per echo.
+    static void EchoInPlace(Span<float> s, float delay, float feedback, float wet)
+    {
+        int d = Math.Max(1, ToSamples(delay));
+        var buf = Scratch.Get(2, d);
+        buf.Clear();
         for (int i = 0; i < s.Length; i++)
         {
             float y = buf[i % d];
             buf[i % d] = s[i] + y * feedback;
             s[i] += y * wet;
         }
-        Samples = s;
-        return this;
     }
 
     /// <summary>A cheap room: two spaced echo lines, darkened, mixed under the dry sound.</summary>
     public Wave Room(float size = 0.05f, float decay = 0.5f, float wet = 0.3f)
     {
-        var a = Copy().Echo(size, decay, 1f).Mix(this, 0, -1f);
-        var b = Copy().Echo(size * 1.37f, decay * 0.9f, 1f).Mix(this, 0, -1f);
-        a.Mix(b, 0, 0.7f).LowPass(3500);
-        return Mix(a, 0, wet);
+        // Each line is the echo with the dry sound taken out again: only the reflections, mixed in
+        // scratch buffers so a long sound grows by one buffer (its tail), not six.
+        int n = Samples.Length;
+        int lenA = n + EchoTail(size, decay), lenB = n + EchoTail(size * 1.37f, decay * 0.9f);
+        int len = Math.Max(lenA, lenB);
+        var a = Scratch.Get(0, len).Slice(0, len);
+        var b = Scratch.Get(1, lenB).Slice(0, lenB);
+        Reflections(a[..lenA], size, decay);
+        a[lenA..].Clear();
+        Reflections(b, size * 1.37f, decay * 0.9f);
+        for (int i = 0; i < lenB; i++) a[i] += b[i] * 0.7f;
+        OnePoleLowPass(a, 3500);
+        var grown = new float[Math.Max(n, len)];
+        Array.Copy(Samples, grown, n);
+        for (int i = 0; i < len; i++) grown[i] += a[i] * wet;
+        Samples = grown;
+        return this;
+    }
+
+    void Reflections(Span<float> line, float delay, float feedback)
+    {
+        int n = Samples.Length;
+        Samples.AsSpan().CopyTo(line);
+        line[n..].Clear();
+        EchoInPlace(line, delay, feedback, 1f);
+        for (int i = 0; i < n; i++) line[i] += Samples[i] * -1f;
+    }
+
+    /// <summary>Lets this thread's working buffers go, once a batch of sounds is made.</summary>
+    public static void ReleaseScratch() => Scratch.Release();
+
+    /// <summary>
+    /// The finished sound as an engine clip, clamped to -1..1, in this wave's own buffer: the
+    /// wave must not be changed afterwards (for the last step of making a sound; see <see cref="ToClip"/>).
+    /// </summary>
+    public AudioClip IntoClip(string name)
+    {
+        var s = Samples;
+        for (int i = 0; i < s.Length; i++)
+        {
+            float x = s[i];
+            s[i] = float.IsFinite(x) ? Math.Clamp(x, -1f, 1f) : 0f;
+        }
+        return new AudioClip(name, s, Rate);
     }
 
     public float Peak { get { float m = 0; foreach (var x in Samples) m = MathF.Max(m, MathF.Abs(x)); return m; } }
@@ -234,7 +287,7 @@ public sealed partial class Wave
         }
     }
 
-    /// <summary>The finished sound as an engine clip, clamped to -1..1.</summary>
+    /// <summary>The finished sound as an engine clip, clamped to -1..1; the wave is left as it is.</summary>
     public AudioClip ToClip(string name)
     {
         var data = new float[Samples.Length];

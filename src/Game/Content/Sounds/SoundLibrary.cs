@@ -161,6 +161,7 @@ public static class SoundLibrary
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         int gen2 = GC.CollectionCount(2);
         foreach (var p in entries.Keys) Get(p);
+        Wave.ReleaseScratch();
         LaunchTimes.Background("soundsMs", LaunchTimes.Now - start);
         LaunchTimes.Background("soundsDoneAtMs", LaunchTimes.Now);
         LaunchTimes.Background("soundsAllocatedMB", (GC.GetAllocatedBytesForCurrentThread() - allocated) / 1048576.0);
@@ -191,7 +192,7 @@ public static class SoundLibrary
     {
         var e = entries[path];
         var wave = e.Build(new SynthRandom(Seed(path)));
-        return wave.ToClip(path);
+        return wave.IntoClip(path);
     }
 
     /// <summary>
