@@ -168,7 +168,7 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
         else Batches.Refine = null;
         Batches.Rebuild(renderers, SplitBatchesByRoom ? rooms : null);
         if (!bakedLighting) { Baker.Choose([]); return; }
-        Baker.Bake(Batches.All);
+        Baker.Bake(Batches.All, rooms);
         foreach (var b in Batches.All)
             if (Baker.LightOf(b) is { } map) gpu.SetLightmap(b.Mesh, map);
     }
