@@ -33,6 +33,9 @@ internal static unsafe class ShaderWarmup
         var material = Raylib.LoadMaterialDefault();
         var surface = ProceduralTextures.Get(SurfaceTexture);
         Texture2D[] textures = surface != null ? [gpu.Texture(surface), gpu.White] : [gpu.White];
+        // Static batches read a float light map beside their texture; the rasterizer builds a variant per kind of picture.
+        var lightmap = LightmapTexture();
+        material.Maps[(int)MaterialMapIndex.Metalness].Texture = lightmap;
         var cam = new Camera3D(new Vector3(0, 0, 1), Vector3.Zero, Vector3.UnitY, 60, CameraProjection.Perspective);
         var picture = Raylib.LoadRenderTexture(8, 8);
         int warmed = 0;
@@ -71,9 +74,21 @@ internal static unsafe class ShaderWarmup
         Raylib.MemFree(material.Maps);
         Raylib.UnloadRenderTexture(picture);
         Raylib.UnloadMesh(tri);
+        Raylib.UnloadTexture(lightmap);
         LaunchTimes.Background("shaderWarmUpMs", watch.Elapsed.TotalMilliseconds);
         LaunchTimes.Background("shaderVariantsWarmed", warmed);
         return warmed;
+    }
+
+    /// <summary>A light map of one texel, made as <see cref="GpuResources.SetLightmap"/> makes them.</summary>
+    static Texture2D LightmapTexture()
+    {
+        var texel = new Vector4(0, 0, 0, 1);
+        var img = new Raylib_cs.Image { Data = &texel, Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR32G32B32A32 };
+        var tex = Raylib.LoadTextureFromImage(img);
+        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+        return tex;
     }
 
     /// <summary>A triangle a few pixels wide in front of the camera, laid out as the renderer's meshes are.</summary>
