@@ -169,3 +169,32 @@ public class LightmapTests
         }
     }
 }
+
+public class CornerShadeTests : EngineTest
+{
+    [Fact]
+    public void Corners_darken_but_a_doorway_and_the_middle_of_the_room_do_not()
+    {
+        // A 4 x 4 m room (walls 0.2 thick on the box's lines), 3 m high, a doorway in its x = 4 wall from z 1.5 to 2.5.
+        var rooms = Create("Plan").AddComponent<RoomPortals>();
+        rooms.Margin = 0.12f;
+        int room = rooms.AddZone("Room", new Vector3(0, -0.5f, 0), new Vector3(4, 3, 4));
+        rooms.AddPortal(new RoomPortals.Portal("Door", room, RoomPortals.Outdoors,
+            [new(4, 0, 1.5f), new(4, 0, 2.5f), new(4, 2.1f, 2.5f), new(4, 2.1f, 1.5f)]));
+        (string what, Vector3 at, Vector3 facing, bool dark)[] cases =
+        [
+            ("floor against the wall", new(3.9f, 0, 3.2f), Vector3.UnitY, true),
+            ("wall just over the floor", new(3.9f, 0.05f, 3.2f), -Vector3.UnitX, true),
+            ("ceiling against the wall", new(2, 3, 0.1f), -Vector3.UnitY, true),
+            ("where two walls meet", new(0.1f, 1.5f, 0.12f), Vector3.UnitX, true),
+            ("floor in the doorway", new(3.9f, 0, 2), Vector3.UnitY, false),
+            ("middle of the floor", new(2, 0, 2), Vector3.UnitY, false),
+            ("middle of a wall", new(0.1f, 1.5f, 2), Vector3.UnitX, false),
+            ("outdoors", new(9, 0, 2), Vector3.UnitY, false),
+        ];
+        var shade = CornerShade.For(cases.Select(c => c.at).ToArray(), cases.Select(c => c.facing).ToArray(),
+            new Vector3(-1, -1, -1), new Vector3(10, 4, 5), rooms, 0.5f)!;
+        for (int i = 0; i < cases.Length; i++)
+            Assert.True(cases[i].dark ? shade[i] < 0.8f : shade[i] > 0.97f, $"{cases[i].what}: {shade[i]}");
+    }
+}

@@ -17,6 +17,8 @@ internal sealed class LightBaker
 {
     /// <summary>Side of a light-map texel in metres.</summary>
     public float Texel { get; set; } = Lightmap.DefaultTexel;
+    /// <summary>How much ambient and sky light the corners of the plan's rooms lose (0: none).</summary>
+    public float Corners { get; set; } = 0.5f;
 
     readonly record struct State(bool On, int Version, Vector3 Position, Vector3 Forward, Color Color, float Intensity,
                                  float Range, LightType Type, float SpotAngle, bool Realtime)
@@ -86,7 +88,7 @@ internal sealed class LightBaker
         Bakes(material) ? Lightmap.Separate(world) : world;
 
     /// <summary>Bakes every batch that takes baked light; one line in the log with what it cost.</summary>
-    public void Bake(IReadOnlyList<StaticBatches.Batch> batches)
+    public void Bake(IReadOnlyList<StaticBatches.Batch> batches, RoomPortals? rooms = null)
     {
         var clock = Stopwatch.StartNew();
         entries.Clear();
@@ -99,7 +101,12 @@ internal sealed class LightBaker
             entries[b] = e;
             list.Add(e);
         }
-        Parallel.ForEach(list, e => { e.Map = Lightmap.Build(e.Batch.Mesh, Texel); Compute(e); });
+        Parallel.ForEach(list, e =>
+        {
+            e.Map = Lightmap.Build(e.Batch.Mesh, (lo, hi) => TexelFor(lo, hi, rooms));
+            e.Map.Shade = CornerShade.For(e.Map.Points, e.Map.Normals, e.Batch.Min, e.Batch.Max, rooms, Corners);
+            Compute(e);
+        });
         long texels = list.Sum(e => (long)e.Map.Texels.Length), vertices = list.Sum(e => (long)e.Batch.Mesh.Vertices.Length);
         log.Info($"baked light: {list.Count} batches, {vertices} vertices, {texels} texels, {lights.Count} lamps, {clock.Elapsed.TotalMilliseconds:F0} ms");
     }
@@ -130,6 +137,23 @@ internal sealed class LightBaker
         return stale.Count;
     }
 
+    /// <summary>
+    /// A chart's texel size: fine where a baked lamp reaches it, coarser in a room of the plan
+    /// (for its corners' shade), just its corners elsewhere (the yard under the moon: a
+    /// directional light is the same all over a flat patch).
+    /// </summary>
+    float TexelFor(Vector3 lo, Vector3 hi, RoomPortals? rooms)
+    {
+        foreach (var l in lights) if (l.Type != LightType.Directional && Reaches(l, lo, hi)) return Texel;
+        if (rooms != null && Corners > 0)
+            for (int z = 1; z < rooms.Zones.Count; z++)
+            {
+                var r = rooms.Zones[z];
+                if (hi.X >= r.Min.X && lo.X <= r.Max.X && hi.Y >= r.Min.Y && lo.Y <= r.Max.Y && hi.Z >= r.Min.Z && lo.Z <= r.Max.Z) return Texel * 2;
+            }
+        return 0;
+    }
+
     static bool Reaches(Light l, Vector3 min, Vector3 max)
     {
         if (l.Type == LightType.Directional) return true;
@@ -140,7 +164,8 @@ internal sealed class LightBaker
     static void Compute(Entry e)
     {
         var map = e.Map;
-        Array.Fill(map.Texels, new Vector4(0, 0, 0, 1));
+        if (map.Shade is { } shade) for (int i = 0; i < shade.Length; i++) map.Texels[i] = new Vector4(0, 0, 0, shade[i]);
+        else Array.Fill(map.Texels, new Vector4(0, 0, 0, 1));
         foreach (var l in e.Lights) Add(l, map.Points, map.Normals, map.Texels);
     }
 

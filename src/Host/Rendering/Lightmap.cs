@@ -8,8 +8,8 @@ namespace OldHouse.Host;
 /// vertices and facing the same way) gets its own rectangle of texels in one picture, with a
 /// texel's border around it so filtering never reads a neighbour's light. Every texel remembers the
 /// point and facing of the surface it stands for, so the light can be worked out again at once
-/// when a lamp leaves the bake. The texels are a quarter metre: a lamp's pool reads as smoothly as
-/// per pixel without adding a triangle (on a software rasterizer triangles are dear).
+/// when a lamp leaves the bake. Where a lamp reaches, texels are a quarter metre: its pool reads
+/// as smoothly as per pixel without adding a triangle (on a software rasterizer triangles are dear).
 /// </summary>
 internal sealed class Lightmap
 {
@@ -20,11 +20,13 @@ internal sealed class Lightmap
     public int Height { get; private init; }
     /// <summary>Where each vertex of the batch reads the map, 0 to 1.</summary>
     public Vector2[] Uv { get; private init; } = [];
-    /// <summary>Light per texel, row by row: rgb from the baked lamps, w the share of ambient and sky light (1).</summary>
+    /// <summary>Light per texel, row by row: rgb from the baked lamps, w the share of ambient and sky light (see <see cref="Shade"/>).</summary>
     public Vector4[] Texels { get; private init; } = [];
     /// <summary>The surface point and normal each texel stands for (a zero normal where no chart lies).</summary>
     public Vector3[] Points { get; private init; } = [];
     public Vector3[] Normals { get; private init; } = [];
+    /// <summary>Share of ambient and sky light each texel keeps in corners (null: all of it).</summary>
+    public float[]? Shade { get; set; }
 
     /// <summary>Splits vertices shared by triangles that do not lie flat together, so each vertex belongs to one chart.</summary>
     public static Mesh Separate(Mesh m)
@@ -69,15 +71,20 @@ internal sealed class Lightmap
         int Find(int t) { while (parent[t] != t) t = parent[t] = parent[parent[t]]; return t; }
         var face = new Vector3[tris];
         for (int t = 0; t < tris; t++) face[t] = FaceNormal(v[idx[t * 3]], v[idx[t * 3 + 1]], v[idx[t * 3 + 2]]);
-        var firstAt = new Dictionary<int, List<int>>();
+        // Up to four triangles per vertex stand for the ways its triangles face; a fifth way starts a chart of its own.
+        const int Ways = 4;
+        var ways = new int[v.Length * Ways];
+        Array.Fill(ways, -1);
         for (int t = 0; t < tris; t++)
             for (int k = 0; k < 3; k++)
             {
-                int vi = idx[t * 3 + k];
-                if (!firstAt.TryGetValue(vi, out var list)) firstAt[vi] = list = new List<int>(4);
-                foreach (int o in list)
-                    if (Vector3.Dot(face[o], face[t]) > 0.999f) { int a = Find(o), b = Find(t); if (a != b) parent[a] = b; }
-                list.Add(t);
+                int at = idx[t * 3 + k] * Ways;
+                for (int w = 0; w < Ways; w++)
+                {
+                    int o = ways[at + w];
+                    if (o < 0) { ways[at + w] = t; break; }
+                    if (Vector3.Dot(face[o], face[t]) > 0.999f) { int a = Find(o), b = Find(t); if (a != b) parent[a] = b; break; }
+                }
             }
         var ids = new Dictionary<int, int>();
         var chart = new int[tris];
@@ -103,30 +110,45 @@ internal sealed class Lightmap
         public readonly List<int> Tris = new();
         public Vector3 Normal, U, V, Origin;
         public float U0, V0, Step;
+        public bool Flat;        // every vertex normal is the chart's: no search for a texel's normal
         public int W, H, X, Y;   // texels, the border included; place in the map
     }
 
-    /// <summary>Lays out the charts of a batch (after <see cref="Separate"/>) and finds each texel's surface point.</summary>
-    public static Lightmap Build(Mesh m, float texel = DefaultTexel)
+    /// <summary>
+    /// Lays out the charts of a batch (after <see cref="Separate"/>) and finds each texel's surface
+    /// point. <paramref name="texelFor"/> gives a chart's texel size from its box; 0 gives it only
+    /// its corners (nothing on it varies: no lamp reaches it).
+    /// </summary>
+    public static Lightmap Build(Mesh m, Func<Vector3, Vector3, float>? texelFor = null)
     {
         var chartOf = Charts(m, out int count);
         var charts = new Chart[count];
         for (int i = 0; i < count; i++) charts[i] = new Chart();
         for (int t = 0; t < chartOf.Length; t++) charts[chartOf[t]].Tris.Add(t);
         var v = m.Vertices; var idx = m.Indices;
-        while (true)
+        var sizes = new float[count];
+        for (int i = 0; i < count; i++)
         {
-            foreach (var c in charts) Frame(c, v, idx, texel);
+            var lo = new Vector3(float.MaxValue); var hi = new Vector3(float.MinValue);
+            foreach (int t in charts[i].Tris)
+                for (int k = 0; k < 3; k++) { lo = Vector3.Min(lo, v[idx[t * 3 + k]]); hi = Vector3.Max(hi, v[idx[t * 3 + k]]); }
+            sizes[i] = texelFor?.Invoke(lo, hi) ?? DefaultTexel;
+        }
+        for (float scale = 1; ; scale *= 1.5f)   // grown when there is more surface than one map holds
+        {
+            for (int i = 0; i < count; i++) Frame(charts[i], v, m.Normals, idx, sizes[i] * scale);
             if (Pack(charts, out int w, out int h)) return Fill(m, charts, w, h);
-            texel *= 1.5f;   // more surface than one map holds at this size
         }
     }
 
-    static void Frame(Chart c, Vector3[] v, int[] idx, float texel)
+    static void Frame(Chart c, Vector3[] v, Vector3[] normals, int[] idx, float texel)
     {
         var n = Vector3.Zero;
         foreach (int t in c.Tris) n += Vector3.Cross(v[idx[t * 3 + 2]] - v[idx[t * 3]], v[idx[t * 3 + 1]] - v[idx[t * 3]]);
         c.Normal = n.LengthSquared() > 1e-20f ? Vector3.Normalize(n) : Vector3.UnitY;
+        c.Flat = true;
+        foreach (int t in c.Tris)
+            for (int k = 0; k < 3 && c.Flat; k++) c.Flat = Vector3.Dot(normals[idx[t * 3 + k]], c.Normal) > 0.9999f;
         c.U = Vector3.Normalize(Vector3.Cross(c.Normal, MathF.Abs(c.Normal.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX));
         c.V = Vector3.Cross(c.Normal, c.U);
         c.Origin = v[idx[c.Tris[0] * 3]];
@@ -139,6 +161,7 @@ internal sealed class Lightmap
                 u0 = MathF.Min(u0, pu); u1 = MathF.Max(u1, pu); v0 = MathF.Min(v0, pv); v1 = MathF.Max(v1, pv);
             }
         // Texel centres fall on the chart's edges and evenly between; one more texel each side as a border.
+        if (texel <= 0) texel = MathF.Max(u1 - u0, v1 - v0) + 1e-3f;
         int nu = Math.Max(2, (int)MathF.Ceiling((u1 - u0) / texel) + 1), nv = Math.Max(2, (int)MathF.Ceiling((v1 - v0) / texel) + 1);
         c.Step = MathF.Max((u1 - u0) / (nu - 1), (v1 - v0) / (nv - 1));
         if (c.Step <= 0) c.Step = texel;
@@ -187,7 +210,7 @@ internal sealed class Lightmap
                     var p = c.Origin + pu * c.U + pv * c.V;
                     int at = (c.Y + j) * w + c.X + i;
                     points[at] = p;
-                    normals[at] = NormalAt(c, p, v, nrm, idx);
+                    normals[at] = c.Flat ? c.Normal : NormalAt(c, p, v, nrm, idx);
                 }
         }
         var texels = new Vector4[w * h];

@@ -101,13 +101,14 @@ internal sealed unsafe class LitShader : IDisposable
         in vec3 fragNormal;
         #endif
         uniform sampler2D texture0;
-        uniform sampler2D texture1;           // the light map
+        uniform sampler2D texture1;           // the light map: rgb the steady lamps, a what the corners leave of ambient and sky
         uniform vec3 viewPos, fogColor, emission;
         uniform float fogDensity;
         """ + "\n" + Shading + "\n" + """
         void main() {
             vec4 tex = texture(texture0, fragUv);
-            vec3 light = texture(texture1, fragUv2).rgb;
+            vec4 baked = texture(texture1, fragUv2);
+            vec3 light = baked.rgb;
             vec3 e = viewPos - fragPos;
             float ee = dot(e, e);
         #if LIGHTS > 0
@@ -115,7 +116,7 @@ internal sealed unsafe class LitShader : IDisposable
             vec3 r = reflect(e * -inversesqrt(max(ee, 1e-8)), n);
         """ + "\n" + AddLights + "\n" + """
         #endif
-            vec3 col = tex.rgb * (fragLit.rgb + fragAlbedo * light) + emission;
+            vec3 col = tex.rgb * (fragLit.rgb * baked.a + fragAlbedo * light) + emission;
             float fog = 1.0 - exp(-fogDensity * ee);
             finalColor = vec4(mix(col, fogColor, fog) * Vignette() + Grain(), tex.a * fragLit.a);
         }

@@ -63,7 +63,11 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
     /// Lay down the static geometry's depth first, so hidden surfaces cost no lighting. Off: with the
     /// cells drawn nearest first, the second pass over every triangle cost more than it saved.
     /// </summary>
-    public bool DepthPrepass { get; set; }
+    public bool DepthPrepass
+    {
+        get => Batches.BuildDepth;
+        set { if (value != Batches.BuildDepth) { Batches.BuildDepth = value; Batches.Dirty = true; } }
+    }
     /// <summary>Darkening towards the screen's corners, 0 for none.</summary>
     public float Vignette { get; set; } = 0.55f;
     /// <summary>Film grain added to lit surfaces, 0 for none.</summary>
@@ -169,7 +173,7 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
             Batches.JoinSmall((m, min, max) => LitShader.ChooseLightsFor(min, max, engine.ActiveLights, scratch,
                 except: bakedLighting && LightBaker.Bakes(m) ? Baker.Baked : null));
         if (!bakedLighting) { Baker.Choose([]); return; }
-        Baker.Bake(Batches.All);
+        Baker.Bake(Batches.All, rooms);
         foreach (var b in Batches.All)
             if (Baker.LightOf(b) is { } map) gpu.SetLightmap(b.Mesh, map);
     }

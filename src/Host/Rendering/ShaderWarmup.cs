@@ -20,9 +20,11 @@ internal static unsafe class ShaderWarmup
     /// <summary>
     /// Draws with the variants, the likeliest first, while <paramref name="keepGoing"/> holds
     /// (the scene is still being built): once the scene is ready a variant is cheaper made on
-    /// its first draw than warmed, since a room needs only some of them. How many were warmed.
+    /// its first draw than warmed, since a room needs only some of them. The screen and a picture
+    /// (a render texture: the 3-D view below full resolution, a camera's portrait) are different
+    /// targets to the rasterizer; the one the view is drawn into goes first. How many were warmed.
     /// </summary>
-    public static int Run(LitShader shader, GpuResources gpu, Func<bool> keepGoing)
+    public static int Run(LitShader shader, GpuResources gpu, Func<bool> keepGoing, bool viewIsPicture = false)
     {
         var variants = shader.Shaders.ToList();
         if (variants.Count == 0 || !keepGoing()) return 0;
@@ -31,35 +33,62 @@ internal static unsafe class ShaderWarmup
         var material = Raylib.LoadMaterialDefault();
         var surface = ProceduralTextures.Get(SurfaceTexture);
         Texture2D[] textures = surface != null ? [gpu.Texture(surface), gpu.White] : [gpu.White];
+        // Static batches read a float light map beside their texture; the rasterizer builds a variant per kind of picture.
+        var lightmap = LightmapTexture();
+        material.Maps[(int)MaterialMapIndex.Metalness].Texture = lightmap;
         var cam = new Camera3D(new Vector3(0, 0, 1), Vector3.Zero, Vector3.UnitY, 60, CameraProjection.Perspective);
+        var picture = Raylib.LoadRenderTexture(8, 8);
         int warmed = 0;
-        Raylib.BeginMode3D(cam);
+
         // Opaque draws write depth; transparent ones and the sky test it without writing.
-        foreach (bool depthWrite in new[] { true, false })
+        bool Pass(bool intoPicture)
         {
-            if (!depthWrite) Rlgl.DisableDepthMask();
-            foreach (var tex in textures)
-                foreach (var (v, staticOnly) in variants)
-                {
-                    if (staticOnly && !depthWrite) continue;
-                    if (!keepGoing()) goto done;
-                    material.Shader = v;
-                    material.Maps[(int)MaterialMapIndex.Albedo].Texture = tex;
-                    Raylib.DrawMesh(tri, material, Matrix4x4.Identity);
-                    warmed++;
-                }
-            if (!depthWrite) Rlgl.EnableDepthMask();
+            if (intoPicture) Raylib.BeginTextureMode(picture);
+            Raylib.BeginMode3D(cam);
+            bool finished = true;
+            foreach (bool depthWrite in new[] { true, false })
+            {
+                if (!depthWrite) Rlgl.DisableDepthMask();
+                foreach (var tex in textures)
+                    foreach (var (v, staticOnly) in variants)
+                    {
+                        if (staticOnly && !depthWrite) continue;
+                        if (!keepGoing()) { finished = false; goto done; }
+                        material.Shader = v;
+                        material.Maps[(int)MaterialMapIndex.Albedo].Texture = tex;
+                        Raylib.DrawMesh(tri, material, Matrix4x4.Identity);
+                        warmed++;
+                    }
+                Rlgl.EnableDepthMask();
+            }
+        done:
+            Rlgl.EnableDepthMask();
+            Raylib.EndMode3D();
+            if (intoPicture) Raylib.EndTextureMode();
+            return finished;
         }
-    done:
-        Rlgl.EnableDepthMask();
-        Raylib.EndMode3D();
+
+        if (Pass(viewIsPicture)) Pass(!viewIsPicture);
         Rlgl.DrawRenderBatchActive();
         // The material only borrowed the variants and textures: free its map table, nothing it points at.
         Raylib.MemFree(material.Maps);
+        Raylib.UnloadRenderTexture(picture);
         Raylib.UnloadMesh(tri);
+        Raylib.UnloadTexture(lightmap);
         LaunchTimes.Background("shaderWarmUpMs", watch.Elapsed.TotalMilliseconds);
         LaunchTimes.Background("shaderVariantsWarmed", warmed);
         return warmed;
+    }
+
+    /// <summary>A light map of one texel, made as <see cref="GpuResources.SetLightmap"/> makes them.</summary>
+    static Texture2D LightmapTexture()
+    {
+        var texel = new Vector4(0, 0, 0, 1);
+        var img = new Raylib_cs.Image { Data = &texel, Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR32G32B32A32 };
+        var tex = Raylib.LoadTextureFromImage(img);
+        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+        return tex;
     }
 
     /// <summary>A triangle a few pixels wide in front of the camera, laid out as the renderer's meshes are.</summary>
