@@ -20,7 +20,7 @@ namespace OldHouse.Bench;
 public sealed unsafe class DrawsBench : IBenchmark
 {
     public string Name => "draws";
-    public string Description => "where a scene's draws come from: renderers by kind (headless); --window: draws by kind from a few places, merged vs apart picture difference, --grid compares the static cell grid shifted and not (instead of resting movers merged and not), --batches lists the static batches, --shots DIR saves the pictures; --diff A.png B.png [DIR] compares two screenshots";
+    public string Description => "where a scene's draws come from: renderers by kind (headless); --window: draws by kind from a few places, merged vs apart picture difference, --grid compares the static cell grid shifted and not, --join small static batches joined and not (instead of resting movers merged and not), --batches lists the static batches, --shots DIR saves the pictures; --diff A.png B.png [DIR] compares two screenshots";
 
     /// <summary>Where the window census looks from (eye, a point looked at); the player's own view is always first.</summary>
     static readonly Dictionary<string, (string name, Vector3 eye, Vector3 at)[]> Places = new()
@@ -51,6 +51,7 @@ public sealed unsafe class DrawsBench : IBenchmark
         bool window = args.Contains("--window");
         listBatches = args.Contains("--batches");
         if (args.Contains("--grid")) compare = "grid";
+        if (args.Contains("--join")) compare = "join";
         int shots = Array.IndexOf(args, "--shots");
         shotsDir = shots >= 0 && shots + 1 < args.Length ? args[shots + 1] : null;
         var scenes = args.Where((a, i) => !a.StartsWith('-') && (shots < 0 || i != shots + 1)).ToArray();
@@ -140,6 +141,7 @@ public sealed unsafe class DrawsBench : IBenchmark
     static void Saving(WindowContext ctx, bool on)
     {
         if (compare == "grid") { ctx.Renderer.Batches.GridShift = on; ctx.Renderer.Batches.Dirty = true; }
+        else if (compare == "join") { ctx.Renderer.JoinSmallBatches = on; ctx.Renderer.Batches.Dirty = true; }
         else ctx.Renderer.MergeResting = on;
     }
 

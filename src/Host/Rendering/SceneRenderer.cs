@@ -44,6 +44,8 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
     public RestingGroups Resting { get; }
     /// <summary>Merge moving renderers while they rest (off draws every one on its own, as a comparison).</summary>
     public bool MergeResting { get; set; } = true;
+    /// <summary>Join small static batches of a material across neighbouring cells (open ground), see <see cref="StaticMerger"/>.</summary>
+    public bool JoinSmallBatches { get; set; } = true;
     public LitShader Shader => shader;
     public LightBaker Baker { get; }
     bool bakedLighting = true;
@@ -167,6 +169,9 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
         }
         else Batches.Refine = null;
         Batches.Rebuild(renderers, SplitBatchesByRoom ? rooms : null);
+        if (JoinSmallBatches)
+            Batches.JoinSmall((m, min, max) => LitShader.ChooseLightsFor(min, max, engine.ActiveLights, scratch,
+                except: bakedLighting && LightBaker.Bakes(m) ? Baker.Baked : null));
         if (!bakedLighting) { Baker.Choose([]); return; }
         Baker.Bake(Batches.All, rooms);
         foreach (var b in Batches.All)

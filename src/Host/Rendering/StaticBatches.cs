@@ -191,6 +191,14 @@ internal sealed class StaticBatches
         if (builder.VertexCount > 0) into.Add(Make(builder, material, zones));
     }
 
+    /// <summary>Joins small batches of a material in neighbouring cells (<see cref="StaticMerger"/>); call after <see cref="Rebuild"/>, before the bake.</summary>
+    public void JoinSmall(Func<OldHouse.Engine.Material, Vector3, Vector3, int> lightCount)
+    {
+        var joined = StaticMerger.Join(batches, lightCount);
+        batches.Clear();
+        batches.AddRange(joined);
+    }
+
     static Batch Make(MeshBuilder b, OldHouse.Engine.Material? material, int[]? zones)
     {
         var mesh = b.ToMesh();
