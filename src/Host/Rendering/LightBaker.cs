@@ -48,6 +48,9 @@ internal sealed class LightBaker
     }
 
     readonly List<Light> lights = new();
+    // The lamps at the last bake, demoted ones too: maps are laid out from them, so one laid out again matches its mesh.
+    readonly List<Light> layout = new();
+    RoomPortals? rooms;
     readonly List<State> states = new();
     readonly HashSet<Light> bakedSet = new(ReferenceEqualityComparer.Instance);
     readonly HashSet<Light> demoted = new(ReferenceEqualityComparer.Instance);
@@ -75,11 +78,11 @@ internal sealed class LightBaker
     /// <summary>Picks the lamps to bake from the scene's lights; call before the batches are cut and built.</summary>
     public void Choose(IReadOnlyList<Light> active)
     {
-        lights.Clear(); states.Clear(); bakedSet.Clear(); entries.Clear();
+        lights.Clear(); states.Clear(); bakedSet.Clear(); entries.Clear(); layout.Clear();
         foreach (var l in active)
         {
             if (!l.IsActiveAndEnabled || l.Realtime || l.Intensity <= 0 || demoted.Contains(l)) continue;
-            lights.Add(l); states.Add(State.Of(l)); bakedSet.Add(l);
+            lights.Add(l); states.Add(State.Of(l)); bakedSet.Add(l); layout.Add(l);
         }
     }
 
@@ -92,6 +95,7 @@ internal sealed class LightBaker
     {
         var clock = Stopwatch.StartNew();
         entries.Clear();
+        this.rooms = rooms;
         var list = new List<Entry>();
         foreach (var b in batches)
         {
@@ -101,12 +105,7 @@ internal sealed class LightBaker
             entries[b] = e;
             list.Add(e);
         }
-        Parallel.ForEach(list, e =>
-        {
-            e.Map = Lightmap.Build(e.Batch.Mesh, (lo, hi) => TexelFor(lo, hi, rooms));
-            e.Map.Shade = CornerShade.For(e.Map.Points, e.Map.Normals, e.Batch.Min, e.Batch.Max, rooms, Corners);
-            Compute(e);
-        });
+        Parallel.ForEach(list, e => { Lay(e); Compute(e); });
         long texels = list.Sum(e => (long)e.Map.Texels.Length), vertices = list.Sum(e => (long)e.Batch.Mesh.Vertices.Length);
         log.Info($"baked light: {list.Count} batches, {vertices} vertices, {texels} texels, {lights.Count} lamps, {clock.Elapsed.TotalMilliseconds:F0} ms");
     }
@@ -131,6 +130,7 @@ internal sealed class LightBaker
         }
         foreach (var e in stale)
         {
+            if (e.Map.Forgotten) Lay(e);
             Compute(e);
             rebaked(e.Batch, e.Map);
         }
@@ -142,9 +142,9 @@ internal sealed class LightBaker
     /// (for its corners' shade), just its corners elsewhere (the yard under the moon: a
     /// directional light is the same all over a flat patch).
     /// </summary>
-    float TexelFor(Vector3 lo, Vector3 hi, RoomPortals? rooms)
+    float TexelFor(Vector3 lo, Vector3 hi)
     {
-        foreach (var l in lights) if (l.Type != LightType.Directional && Reaches(l, lo, hi)) return Texel;
+        foreach (var l in layout) if (l.Type != LightType.Directional && Reaches(l, lo, hi)) return Texel;
         if (rooms != null && Corners > 0)
             for (int z = 1; z < rooms.Zones.Count; z++)
             {
@@ -152,6 +152,12 @@ internal sealed class LightBaker
                 if (hi.X >= r.Min.X && lo.X <= r.Max.X && hi.Y >= r.Min.Y && lo.Y <= r.Max.Y && hi.Z >= r.Min.Z && lo.Z <= r.Max.Z) return Texel * 2;
             }
         return 0;
+    }
+
+    void Lay(Entry e)
+    {
+        e.Map = Lightmap.Build(e.Batch.Mesh, TexelFor);
+        e.Map.Shade = CornerShade.For(e.Map.Points, e.Map.Normals, e.Batch.Min, e.Batch.Max, rooms, Corners);
     }
 
     static bool Reaches(Light l, Vector3 min, Vector3 max)

@@ -140,7 +140,7 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
             Bake();
             listsDirty = true;
         }
-        else if (bakedLighting) Baker.Check(rebake ??= (b, map) => gpu.SetLightmap(b.Mesh, map));
+        else if (bakedLighting) Baker.Check(rebake ??= (b, map) => { gpu.SetLightmap(b.Mesh, map); map.Forget(); });
         if (!listsDirty) { if (MergeResting) Resting.Update(engine.FrameCount, rooms, StaticBatches.CellSize, engine.ActiveLights); return; }
         dynamic.Clear();
         foreach (var r in renderers) if (!r.Batched) dynamic.Add(r);
@@ -166,7 +166,7 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
         if (!bakedLighting) { Baker.Choose([]); return; }
         Baker.Bake(Batches.All, rooms);
         foreach (var b in Batches.All)
-            if (Baker.LightOf(b) is { } map) gpu.SetLightmap(b.Mesh, map);
+            if (Baker.LightOf(b) is { } map) { gpu.SetLightmap(b.Mesh, map); map.Forget(); }
     }
 
     public static Camera3D ToRaylib(Camera cam)
