@@ -20,7 +20,7 @@ namespace OldHouse.Bench;
 public sealed unsafe class DrawsBench : IBenchmark
 {
     public string Name => "draws";
-    public string Description => "where a scene's draws come from: renderers by kind (headless); --window: draws by kind from a few places, merged vs apart picture difference, --batches lists the static batches, --shots DIR saves the pictures";
+    public string Description => "where a scene's draws come from: renderers by kind (headless); --window: draws by kind from a few places, merged vs apart picture difference, --grid compares the static cell grid shifted and not, --join small static batches joined and not (instead of resting movers merged and not), --batches lists the static batches, --shots DIR saves the pictures; --diff A.png B.png [DIR] compares two screenshots";
 
     /// <summary>Where the window census looks from (eye, a point looked at); the player's own view is always first.</summary>
     static readonly Dictionary<string, (string name, Vector3 eye, Vector3 at)[]> Places = new()
@@ -32,12 +32,26 @@ public sealed unsafe class DrawsBench : IBenchmark
     };
 
     static bool listBatches;
+    static int diffs;
+    static string compare = "resting";
     static string? shotsDir;
 
     public void Run(string[] args)
     {
+        int diff = Array.IndexOf(args, "--diff");
+        if (diff >= 0 && diff + 2 < args.Length)
+        {
+            // Two screenshots of the same view (before and after a change): how far apart they are.
+            shotsDir = diff + 3 < args.Length ? args[diff + 3] : null;
+            var a = Raylib.LoadImage(args[diff + 1]); var b = Raylib.LoadImage(args[diff + 2]);
+            Raylib.ImageFormat(ref a, PixelFormat.UncompressedR8G8B8A8); Raylib.ImageFormat(ref b, PixelFormat.UncompressedR8G8B8A8);
+            Console.WriteLine($"{System.IO.Path.GetFileName(args[diff + 1])} vs {System.IO.Path.GetFileName(args[diff + 2])}: {Difference(a, b)}");
+            return;
+        }
         bool window = args.Contains("--window");
         listBatches = args.Contains("--batches");
+        if (args.Contains("--grid")) compare = "grid";
+        if (args.Contains("--join")) compare = "join";
         int shots = Array.IndexOf(args, "--shots");
         shotsDir = shots >= 0 && shots + 1 < args.Length ? args[shots + 1] : null;
         var scenes = args.Where((a, i) => !a.StartsWith('-') && (shots < 0 || i != shots + 1)).ToArray();
@@ -61,6 +75,11 @@ public sealed unsafe class DrawsBench : IBenchmark
                 int meshes = g.Select(r => r.Mesh).Distinct(ReferenceEqualityComparer.Instance).Count();
                 Console.WriteLine($"  {g.Count(),5} {meshes,6} {g.Sum(r => r.Mesh!.Indices.Length / 3),6}  {g.Key}");
             }
+            var boxes = CellGrid.Boxes(all.Where(r => r.GameObject.IsStatic && !r.Material!.Transparent));
+            var sw = System.Diagnostics.Stopwatch.StartNew();
+            var origin = CellGrid.BestOrigin(boxes, StaticBatches.CellSize);
+            double ms = sw.Elapsed.TotalMilliseconds;
+            Console.WriteLine($"  static batches by material and cell (from the boxes): {CellGrid.Count(boxes, StaticBatches.CellSize, System.Numerics.Vector2.Zero)} with the grid's lines at multiples of {StaticBatches.CellSize} m, {CellGrid.Count(boxes, StaticBatches.CellSize, origin)} shifted by {origin} ({ms:F1} ms to choose)");
             GameState.ResetAllForTests();
         }
     }
@@ -96,16 +115,16 @@ public sealed unsafe class DrawsBench : IBenchmark
                         eye.Transform.Position = pos.Value;
                         eye.Transform.LookAt(at);
                     }
-                    // The same view drawn with every mover on its own, to show the merged picture is the same.
-                    ctx.Renderer.MergeResting = false;
+                    // The same view drawn without the saving, to show the picture is the same.
+                    Saving(ctx, false);
                     var apart = Shot(ctx, scene, name, "apart");
-                    int apartDraws = ctx.Renderer.DrawCalls;
-                    ctx.Renderer.MergeResting = true;
+                    int apartDraws = ctx.Renderer.DrawCalls, apartBatches = ctx.Renderer.Batches.All.Count;
+                    Saving(ctx, true);
                     var census = new List<(string kind, string what)>();
                     ctx.Renderer.Census = census;
                     var merged = Shot(ctx, scene, name, "merged");
                     ctx.Renderer.Census = null;
-                    Console.WriteLine($"{scene} from {name}: each mover on its own {apartDraws} draws; picture difference merged vs apart: {Difference(apart, merged)}");
+                    Console.WriteLine($"{scene} from {name}: without {compare} {apartDraws} draws ({apartBatches} static batches in all); with {ctx.Renderer.Batches.All.Count} batches, grid at {ctx.Renderer.Batches.Origin}; picture difference: {Difference(apart, merged)}");
                     Raylib.UnloadImage(apart); Raylib.UnloadImage(merged);
                     Console.WriteLine($"{scene} from {name}: {ctx.Renderer.DrawCalls} draws: " +
                         string.Join(", ", census.GroupBy(c => c.kind).Select(g => $"{g.Key} {g.Count()}")));
@@ -116,6 +135,14 @@ public sealed unsafe class DrawsBench : IBenchmark
         });
         if (code != 0) Console.WriteLine("could not open a window (run under xvfb-run -a)");
         GameState.ResetAllForTests();
+    }
+
+    /// <summary>Switches the saving being compared: resting movers merged, or the static cell grid shifted off the walls.</summary>
+    static void Saving(WindowContext ctx, bool on)
+    {
+        if (compare == "grid") { ctx.Renderer.Batches.GridShift = on; ctx.Renderer.Batches.Dirty = true; }
+        else if (compare == "join") { ctx.Renderer.JoinSmallBatches = on; ctx.Renderer.Batches.Dirty = true; }
+        else ctx.Renderer.MergeResting = on;
     }
 
     static Image Shot(WindowContext ctx, string scene, string view, string how)
@@ -140,7 +167,12 @@ public sealed unsafe class DrawsBench : IBenchmark
             int d = Math.Max(Math.Abs(pa[i].R - pb[i].R), Math.Max(Math.Abs(pa[i].G - pb[i].G), Math.Abs(pa[i].B - pb[i].B)));
             sum += Math.Abs(pa[i].R - pb[i].R) + Math.Abs(pa[i].G - pb[i].G) + Math.Abs(pa[i].B - pb[i].B);
             max = Math.Max(max, d);
-            if (d > 8) off++;
+            if (d > 8) { off++; if (shotsDir != null) pb[i] = new Raylib_cs.Color(255, 0, 0, 255); }
+        }
+        if (shotsDir != null && off > 0)
+        {
+            var mask = new Image { Data = pb, Width = b.Width, Height = b.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Raylib.ExportImage(mask, System.IO.Path.Combine(shotsDir, $"diff-{diffs++}.png"));
         }
         Raylib.UnloadImageColors(pa); Raylib.UnloadImageColors(pb);
         return $"mean {sum / (3.0 * n):F3}, max {max}, {100.0 * off / n:F2} % of pixels > 8";

@@ -77,4 +77,46 @@ public class CellSplitterTests
         var pieces = CellSplitter.Split(world, Cell);
         Assert.Same(world, Assert.Single(pieces).Value);
     }
+
+    [Fact]
+    public void AShiftedGridCutsAlongItsOwnLines()
+    {
+        // A 40 m wall from x -16 to 24: lines at 4, 20 (origin 4) make three pieces ending on them.
+        var origin = new Vector2(4, 0);
+        var world = World(MeshFactory.Box(new Vector3(40, 3, 0.2f)), new Vector3(4, 1.5f, 5));
+        var pieces = CellSplitter.Split(world, Cell, origin);
+        Assert.Equal([(-2, 0), (-1, 0), (0, 0), (1, 0)], pieces.Keys.Order());
+        Assert.Equal(Area(world), pieces.Values.Sum(Area), 1);
+        foreach (var ((x, _), piece) in pieces)
+        {
+            var (min, max) = piece.Bounds;
+            Assert.InRange(min.X, origin.X + x * Cell - 1e-3f, origin.X + (x + 1) * Cell + 1e-3f);
+            Assert.InRange(max.X, origin.X + x * Cell - 1e-3f, origin.X + (x + 1) * Cell + 1e-3f);
+        }
+    }
+
+    [Fact]
+    public void TheGridMovesOffAHouseDrawnOnWholeMetresSoItsShellIsNotCutIntoSlivers()
+    {
+        // A 12 x 10 m house at the origin: floor, walls whose outer faces and roof overhang lie a
+        // little past x = 0 and z = 0, and a yard of grass running through several cells.
+        Material floor = new("floor", Color.White), facade = new("facade", Color.White), roof = new("roof", Color.White), grass = new("grass", Color.White);
+        var boxes = new List<(Material, Vector3, Vector3)>
+        {
+            (floor, new(0, 0, 0), new(12, 0.1f, 10)),
+            (facade, new(-0.1f, 0, 0), new(0, 6, 10)), (facade, new(12, 0, 0), new(12.1f, 6, 10)),
+            (facade, new(0, 0, -0.1f), new(12, 6, 0)), (facade, new(0, 0, 10), new(12, 6, 10.1f)),
+            (roof, new(-0.4f, 6, -0.4f), new(12.4f, 9, 10.4f)),
+            (grass, new(-30, -0.1f, -30), new(40, 0, 40)),
+        };
+        int plain = CellGrid.Count(boxes, Cell, Vector2.Zero);
+        var origin = CellGrid.BestOrigin(boxes, Cell);
+        int shifted = CellGrid.Count(boxes, Cell, origin);
+        // The house's three materials in one cell each; the grass in as few cells as before.
+        Assert.Equal(3 + 25, shifted);
+        Assert.True(shifted < plain, $"{shifted} batches shifted, {plain} not");
+        // Nothing to gain: no shift at all.
+        var inside = new List<(Material, Vector3, Vector3)> { (floor, new(2, 0, 2), new(6, 0.1f, 6)) };
+        Assert.Equal(Vector2.Zero, CellGrid.BestOrigin(inside, Cell));
+    }
 }

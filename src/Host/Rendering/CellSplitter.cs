@@ -19,14 +19,15 @@ internal static class CellSplitter
         };
     }
 
-    public static (int x, int z) CellOf(Vector3 p, float cell) => ((int)MathF.Floor(p.X / cell), (int)MathF.Floor(p.Z / cell));
+    public static (int x, int z) CellOf(Vector3 p, float cell, Vector2 origin = default) =>
+        ((int)MathF.Floor((p.X - origin.X) / cell), (int)MathF.Floor((p.Z - origin.Y) / cell));
 
-    /// <summary>The pieces of a world-space mesh per cell; a mesh inside one cell comes back whole.</summary>
-    public static Dictionary<(int x, int z), Mesh> Split(Mesh world, float cell)
+    /// <summary>The pieces of a world-space mesh per cell of a grid with its lines at origin + k * cell; a mesh inside one cell comes back whole.</summary>
+    public static Dictionary<(int x, int z), Mesh> Split(Mesh world, float cell, Vector2 origin = default)
     {
         var result = new Dictionary<(int, int), Mesh>();
         var (min, max) = world.Bounds;
-        var c0 = CellOf(min, cell); var c1 = CellOf(max, cell);
+        var c0 = CellOf(min, cell, origin); var c1 = CellOf(max, cell, origin);
         if (c0 == c1) { result[c0] = world; return result; }
 
         var parts = new Dictionary<(int, int), Part>();
@@ -36,13 +37,13 @@ internal static class CellSplitter
         {
             V a = Get(world, idx[i]), b = Get(world, idx[i + 1]), c = Get(world, idx[i + 2]);
             var lo = Vector3.Min(a.P, Vector3.Min(b.P, c.P)); var hi = Vector3.Max(a.P, Vector3.Max(b.P, c.P));
-            var (x0, z0) = CellOf(lo, cell); var (x1, z1) = CellOf(hi, cell);
+            var (x0, z0) = CellOf(lo, cell, origin); var (x1, z1) = CellOf(hi, cell, origin);
             for (int x = x0; x <= x1; x++)
                 for (int z = z0; z <= z1; z++)
                 {
                     poly.Clear(); poly.Add(a); poly.Add(b); poly.Add(c);
-                    if (x0 != x1) { Clip(poly, tmp, 0, x * cell, +1); Clip(poly, tmp, 0, (x + 1) * cell, -1); }
-                    if (z0 != z1) { Clip(poly, tmp, 2, z * cell, +1); Clip(poly, tmp, 2, (z + 1) * cell, -1); }
+                    if (x0 != x1) { Clip(poly, tmp, 0, origin.X + x * cell, +1); Clip(poly, tmp, 0, origin.X + (x + 1) * cell, -1); }
+                    if (z0 != z1) { Clip(poly, tmp, 2, origin.Y + z * cell, +1); Clip(poly, tmp, 2, origin.Y + (z + 1) * cell, -1); }
                     if (poly.Count < 3) continue;
                     if (!parts.TryGetValue((x, z), out var part)) parts[(x, z)] = part = new Part();
                     part.AddFan(poly);

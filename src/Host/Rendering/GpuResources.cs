@@ -185,17 +185,26 @@ internal sealed unsafe class GpuResources : IDisposable
     static Texture2D UploadTexture(OldHouse.Engine.Texture t)
     {
         Texture2D gpu;
-        fixed (byte* p = t.Pixels)
-        {
-            var img = new Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            gpu = Raylib.LoadTextureFromImage(img);
-        }
         if (t.Filter)
         {
-            Raylib.GenTextureMipmaps(ref gpu);
+            var chain = new byte[MipChain.Bytes(t.Width, t.Height)];
+            MipChain.Build(t.Pixels, t.Width, t.Height, chain);
+            fixed (byte* p = chain)
+            {
+                var img = new Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = MipChain.Levels(t.Width, t.Height), Format = PixelFormat.UncompressedR8G8B8A8 };
+                gpu = Raylib.LoadTextureFromImage(img);
+            }
             Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);   // with mipmaps: nearest level, far cheaper than trilinear on a software renderer
         }
-        else Raylib.SetTextureFilter(gpu, TextureFilter.Point);
+        else
+        {
+            fixed (byte* p = t.Pixels)
+            {
+                var img = new Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                gpu = Raylib.LoadTextureFromImage(img);
+            }
+            Raylib.SetTextureFilter(gpu, TextureFilter.Point);
+        }
         Raylib.SetTextureWrap(gpu, t.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         return gpu;
     }

@@ -23,7 +23,7 @@ internal sealed class RestingGroups
         /// <summary>The rooms (or the outdoors) its members stand in; null where the scene has no room plan.</summary>
         public int[]? Zones { get; init; }
         public int Members => Renderers.Length;
-        /// <summary>The members, and the box each one's lights are chosen for when drawn on its own.</summary>
+        /// <summary>The members, and each one's box in the world (what its lights must reach).</summary>
         public required MeshRenderer[] Renderers { get; init; }
         public required (Vector3 min, Vector3 max)[] Boxes { get; init; }
         public Vector3 Center => (Min + Max) / 2;
@@ -190,6 +190,25 @@ internal sealed class RestingGroups
         return (Vector3.Transform((min + max) / 2, r.Transform.LocalToWorldMatrix), (max - min).Length() / 2 * s);
     }
 
+    /// <summary>
+    /// The member's own box in the world. A lamp that does not reach it adds nothing to its pixels
+    /// (the light falls to zero at its range), so the lights of the boxes are all a group needs,
+    /// fewer than those of the looser box a member drawn alone is given.
+    /// </summary>
+    static (Vector3 min, Vector3 max) Box(Track t)
+    {
+        var (lo, hi) = t.Mesh!.Bounds;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (int i = 0; i < 8; i++)
+        {
+            var p = new Vector3((i & 1) == 0 ? lo.X : hi.X, (i & 2) == 0 ? lo.Y : hi.Y, (i & 4) == 0 ? lo.Z : hi.Z);
+            var w = Vector3.Transform(p, t.World);
+            min = Vector3.Min(min, w); max = Vector3.Max(max, w);
+        }
+        return (min, max);
+    }
+
     void Rebuild((OldHouse.Engine.Material, (int, int)) key, RoomPortals? rooms, IReadOnlyList<Light> lights)
     {
         if (groups.Remove(key, out var old))
@@ -203,8 +222,8 @@ internal sealed class RestingGroups
         var mine = new List<Light>(LitShader.MaxLights);
         foreach (var t in members.OrderBy(t => t.World.M41).ThenBy(t => t.World.M43))
         {
-            var (c, r) = Ball(t.R);
-            LitShader.ChooseLightsFor(c - new Vector3(r), c + new Vector3(r), lights, mine);
+            var (lo, hi) = Box(t);
+            LitShader.ChooseLightsFor(lo, hi, lights, mine);
             int n = t.Mesh!.Vertices.Length;
             int at = parts.FindIndex(p => p.vertices + n <= MaxVertices && p.lights.Count + mine.Count(l => !p.lights.Contains(l)) <= LightBudget);
             if (at < 0) { parts.Add((new List<Track>(), new HashSet<Light>(ReferenceEqualityComparer.Instance), 0)); at = parts.Count - 1; }
@@ -246,7 +265,7 @@ internal sealed class RestingGroups
         {
             Material = material, Mesh = mesh, Min = min, Max = max, Zones = zones?.ToArray(),
             Renderers = members.Select(t => t.R).ToArray(),
-            Boxes = members.Select(t => { var (c, r) = Ball(t.R); return (c - new Vector3(r), c + new Vector3(r)); }).ToArray(),
+            Boxes = members.Select(Box).ToArray(),
         };
     }
 

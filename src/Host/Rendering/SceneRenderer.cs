@@ -44,6 +44,8 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
     public RestingGroups Resting { get; }
     /// <summary>Merge moving renderers while they rest (off draws every one on its own, as a comparison).</summary>
     public bool MergeResting { get; set; } = true;
+    /// <summary>Join small static batches of a material across neighbouring cells (open ground), see <see cref="StaticMerger"/>.</summary>
+    public bool JoinSmallBatches { get; set; } = true;
     public LitShader Shader => shader;
     public LightBaker Baker { get; }
     bool bakedLighting = true;
@@ -63,7 +65,11 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
     /// Lay down the static geometry's depth first, so hidden surfaces cost no lighting. Off: with the
     /// cells drawn nearest first, the second pass over every triangle cost more than it saved.
     /// </summary>
-    public bool DepthPrepass { get; set; }
+    public bool DepthPrepass
+    {
+        get => Batches.BuildDepth;
+        set { if (value != Batches.BuildDepth) { Batches.BuildDepth = value; Batches.Dirty = true; } }
+    }
     /// <summary>Darkening towards the screen's corners, 0 for none.</summary>
     public float Vignette { get; set; } = 0.55f;
     /// <summary>Film grain added to lit surfaces, 0 for none.</summary>
@@ -171,6 +177,9 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
         }
         else Batches.Refine = null;
         Batches.Rebuild(renderers, SplitBatchesByRoom ? rooms : null);
+        if (JoinSmallBatches)
+            Batches.JoinSmall((m, min, max) => LitShader.ChooseLightsFor(min, max, engine.ActiveLights, scratch,
+                except: bakedLighting && LightBaker.Bakes(m) ? Baker.Baked : null));
         if (!bakedLighting) { Baker.Choose([]); return; }
         // Off the game thread: the first frames light the static geometry per pixel until the maps are up.
         if (WaitForBake) Baker.Bake(Batches.All, rooms);
@@ -231,7 +240,7 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
         order.Clear();
         foreach (var b in Batches.All)
             if (Visible(b.Center, b.Radius) && Seen(b.Zones)) order.Add((b, Vector3.DistanceSquared(camPos, Vector3.Clamp(camPos, b.Min, b.Max))));
-        order.Sort(static (a, b) => a.d.CompareTo(b.d));
+        order.Sort(NearestFirst);
         foreach (var (b, _) in order)
         {
             bool baked = bakedLighting && Baker.LightOf(b) != null;
@@ -278,6 +287,22 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
         Raylib.EndMode3D();
         return true;
     }
+
+    /// <summary>
+    /// Nearest cell first. The camera stands inside many batches' boxes at once (distance 0), and
+    /// where two surfaces lie in one plane (a ceiling and the floor above it) the one drawn first
+    /// shows, so the tie goes by material and place, never by where a batch happens to sit in the
+    /// list: rebuilding or re-cutting the batches must not flip what a wall looks like.
+    /// </summary>
+    static readonly Comparison<(StaticBatches.Batch b, float d)> NearestFirst = static (x, y) =>
+    {
+        int c = x.d.CompareTo(y.d);
+        if (c != 0) return c;
+        c = string.CompareOrdinal(x.b.Material!.Name, y.b.Material!.Name);
+        if (c != 0) return c;
+        c = x.b.Min.X.CompareTo(y.b.Min.X);
+        return c != 0 ? c : x.b.Min.Z.CompareTo(y.b.Min.Z);
+    };
 
     void DrawMoving(MeshRenderer r, Vector3 camPos)
     {

@@ -20,9 +20,11 @@ internal static unsafe class ShaderWarmup
     /// <summary>
     /// Draws with the variants, the likeliest first, while <paramref name="keepGoing"/> holds
     /// (the scene is still being built): once the scene is ready a variant is cheaper made on
-    /// its first draw than warmed, since a room needs only some of them. How many were warmed.
+    /// its first draw than warmed, since a room needs only some of them. The screen and a picture
+    /// (a render texture: the 3-D view below full resolution, a camera's portrait) are different
+    /// targets to the rasterizer; the one the view is drawn into goes first. How many were warmed.
     /// </summary>
-    public static int Run(LitShader shader, GpuResources gpu, Func<bool> keepGoing)
+    public static int Run(LitShader shader, GpuResources gpu, Func<bool> keepGoing, bool viewIsPicture = false)
     {
         var variants = shader.Shaders.ToList();
         if (variants.Count == 0 || !keepGoing()) return 0;
@@ -35,30 +37,42 @@ internal static unsafe class ShaderWarmup
         var lightmap = LightmapTexture();
         material.Maps[(int)MaterialMapIndex.Metalness].Texture = lightmap;
         var cam = new Camera3D(new Vector3(0, 0, 1), Vector3.Zero, Vector3.UnitY, 60, CameraProjection.Perspective);
+        var picture = Raylib.LoadRenderTexture(8, 8);
         int warmed = 0;
-        Raylib.BeginMode3D(cam);
+
         // Opaque draws write depth; transparent ones and the sky test it without writing.
-        foreach (bool depthWrite in new[] { true, false })
+        bool Pass(bool intoPicture)
         {
-            if (!depthWrite) Rlgl.DisableDepthMask();
-            foreach (var tex in textures)
-                foreach (var (v, staticOnly) in variants)
-                {
-                    if (staticOnly && !depthWrite) continue;
-                    if (!keepGoing()) goto done;
-                    material.Shader = v;
-                    material.Maps[(int)MaterialMapIndex.Albedo].Texture = tex;
-                    Raylib.DrawMesh(tri, material, Matrix4x4.Identity);
-                    warmed++;
-                }
-            if (!depthWrite) Rlgl.EnableDepthMask();
+            if (intoPicture) Raylib.BeginTextureMode(picture);
+            Raylib.BeginMode3D(cam);
+            bool finished = true;
+            foreach (bool depthWrite in new[] { true, false })
+            {
+                if (!depthWrite) Rlgl.DisableDepthMask();
+                foreach (var tex in textures)
+                    foreach (var (v, staticOnly) in variants)
+                    {
+                        if (staticOnly && !depthWrite) continue;
+                        if (!keepGoing()) { finished = false; goto done; }
+                        material.Shader = v;
+                        material.Maps[(int)MaterialMapIndex.Albedo].Texture = tex;
+                        Raylib.DrawMesh(tri, material, Matrix4x4.Identity);
+                        warmed++;
+                    }
+                Rlgl.EnableDepthMask();
+            }
+        done:
+            Rlgl.EnableDepthMask();
+            Raylib.EndMode3D();
+            if (intoPicture) Raylib.EndTextureMode();
+            return finished;
         }
-    done:
-        Rlgl.EnableDepthMask();
-        Raylib.EndMode3D();
+
+        if (Pass(viewIsPicture)) Pass(!viewIsPicture);
         Rlgl.DrawRenderBatchActive();
         // The material only borrowed the variants and textures: free its map table, nothing it points at.
         Raylib.MemFree(material.Maps);
+        Raylib.UnloadRenderTexture(picture);
         Raylib.UnloadMesh(tri);
         Raylib.UnloadTexture(lightmap);
         LaunchTimes.Background("shaderWarmUpMs", watch.Elapsed.TotalMilliseconds);

@@ -44,6 +44,10 @@ internal sealed class StaticBatches
     /// <summary>Cuts each lit piece before it is merged (finer meshes for baked light); null leaves pieces as they are.</summary>
     public Func<OldHouse.Engine.Mesh, OldHouse.Engine.Material, OldHouse.Engine.Mesh>? Refine { get; set; }
 
+    /// <summary>Where the cell lines run: shifted off the walls where that makes fewer batches (<see cref="CellGrid"/>).</summary>
+    public Vector2 Origin { get; private set; }
+    public bool GridShift { get; set; } = true;
+
     public StaticBatches(GpuResources gpu) { this.gpu = gpu; }
 
     public static bool Batchable(MeshRenderer r) =>
@@ -63,6 +67,12 @@ internal sealed class StaticBatches
         }
     }
 
+    /// <summary>Also build one depth-only mesh per cell (only a depth pre-pass draws them).</summary>
+    public bool BuildDepth { get; set; }
+
+    /// <summary>A renderer's mesh in world space, cut by cell and by the rooms that see it.</summary>
+    readonly record struct Cut((int, int) Cell, OldHouse.Engine.Mesh Whole, List<(int[]? zones, OldHouse.Engine.Mesh piece)> Pieces);
+
     public void Rebuild(IEnumerable<MeshRenderer> renderers, RoomPortals? rooms = null)
     {
         foreach (var b in batches) gpu.Release(b.Mesh);
@@ -71,22 +81,39 @@ internal sealed class StaticBatches
         foreach (var m in members) m.Renderer.Batched = false;
         members.Clear();
 
-        // Pieces in world space: a mesh that crosses cell lines is cut so that each cell gets its part.
+        // Cutting every mesh is most of a rebuild and each mesh is cut on its own: spread it over
+        // the cores (a chapter's house took 150 ms on one), then group in the scene's order.
+        var work = renderers.Where(Batchable).ToList();
+        Origin = GridShift ? CellGrid.BestOrigin(work, CellSize) : Vector2.Zero;
+        var cuts = new List<Cut>[work.Count];
+        var worlds = new Matrix4x4[work.Count];
+        for (int i = 0; i < work.Count; i++) worlds[i] = work[i].Transform.LocalToWorldMatrix;
+        Parallel.For(0, work.Count, () => rooms != null ? new ZoneSplitter(rooms) : null, (i, _, zoning) =>
+        {
+            var r = work[i];
+            var world = new MeshBuilder(r.Mesh!.Name).Add(r.Mesh, worlds[i], OldHouse.Engine.Color.White).ToMesh();
+            var list = new List<Cut>(1);
+            foreach (var (cell, whole) in CellSplitter.Split(world, CellSize, Origin))
+                list.Add(new Cut(cell, whole, zoning?.Split(whole, r.Material!.DoubleSided) ?? [(null, whole)]));
+            cuts[i] = list;
+            return zoning;
+        }, _ => { });
+
         var groups = new Dictionary<(OldHouse.Engine.Material, (int, int), int[]?), List<OldHouse.Engine.Mesh>>(new GroupKey());
-        var zoning = rooms != null ? new ZoneSplitter(rooms) : null;
         var sharedZones = new Dictionary<(OldHouse.Engine.Material, (int, int)), SortedSet<int>>();
         var cells = new Dictionary<(int, int), List<OldHouse.Engine.Mesh>>();
+        // Each cutting thread made its own arrays for the same sets of rooms; groups need one each.
+        var zoneSets = new Dictionary<string, int[]>();
         // Where each piece came in the scene: a batch keeps that order (see below).
         var order = new Dictionary<OldHouse.Engine.Mesh, int>(ReferenceEqualityComparer.Instance);
-        foreach (var r in renderers)
+        for (int i = 0; i < work.Count; i++)
         {
-            if (!Batchable(r)) continue;
-            var mesh = r.Mesh!;
-            var world = new MeshBuilder(mesh.Name).Add(mesh, r.Transform.LocalToWorldMatrix, OldHouse.Engine.Color.White).ToMesh();
-            foreach (var (cell, whole) in CellSplitter.Split(world, CellSize))
+            var r = work[i];
+            foreach (var (cell, whole, pieces) in cuts[i])
             {
-                foreach (var (zones, piece) in zoning?.Split(whole, r.Material!.DoubleSided) ?? [(null, whole)])
+                foreach (var (found, piece) in pieces)
                 {
+                    var zones = found == null ? null : Canonical(zoneSets, found);
                     // What one room alone sees gets its own batch; what several see (walls between, the
                     // yard's side) shares one per material and cell, drawn when any of them shows:
                     // a batch per combination would cost more draws than it saves.
@@ -101,15 +128,14 @@ internal sealed class StaticBatches
                         u.UnionWith(zones!);
                     }
                 }
-                var piece0 = whole;
-                if (!r.Material!.DoubleSided)
+                if (BuildDepth && !r.Material!.DoubleSided)
                 {
                     if (!cells.TryGetValue(cell, out var c)) cells[cell] = c = new();
-                    c.Add(piece0);
+                    c.Add(whole);
                 }
             }
             r.Batched = true;
-            members.Add(new Member(r, mesh, mesh.Version, r.Transform.Version));
+            members.Add(new Member(r, r.Mesh!, r.Mesh!.Version, r.Transform.Version));
         }
         // A room's own batch pays for its draw only when it holds enough to be worth skipping.
         foreach (var key in groups.Keys.ToList())
@@ -127,11 +153,25 @@ internal sealed class StaticBatches
         // rasterizer pays for it: measured, the sandbox cost 23 % more processor time with the same
         // triangles in that order (more pixels shaded before what hides them is drawn).
         foreach (var list in groups.Values) list.Sort((a, b) => order[a].CompareTo(order[b]));
-        foreach (var ((material, cell, zones), list) in groups)
-            Merge(list, material, zones == Shared ? [.. sharedZones[(material, cell)]] : zones, batches);
-        foreach (var (_, list) in cells)
-            Merge(list, null, null, depth);
+        // Merging (and readying pieces for their light maps) is per group too; the batches keep the groups' order.
+        var jobs = groups.Select(g => (g.Key.Item1, g.Value, g.Key.Item3 == Shared ? [.. sharedZones[(g.Key.Item1, g.Key.Item2)]] : g.Key.Item3))
+            .Concat(cells.Values.Select(list => ((OldHouse.Engine.Material)null!, list, (int[]?)null))).ToList();
+        var made = new List<Batch>[jobs.Count];
+        Parallel.For(0, jobs.Count, j =>
+        {
+            var (material, list, zones) = jobs[j];
+            made[j] = new List<Batch>(1);
+            Merge(list, material, zones, made[j]);
+        });
+        for (int j = 0; j < jobs.Count; j++) (jobs[j].Item1 == null ? depth : batches).AddRange(made[j]);
         Dirty = false;
+    }
+
+    static int[] Canonical(Dictionary<string, int[]> sets, int[] zones)
+    {
+        var key = string.Join(',', zones);
+        if (!sets.TryGetValue(key, out var one)) sets[key] = one = zones;
+        return one;
     }
 
     void Merge(List<OldHouse.Engine.Mesh> pieces, OldHouse.Engine.Material? material, int[]? zones, List<Batch> into)
@@ -149,6 +189,14 @@ internal sealed class StaticBatches
             builder.Add(mesh, Matrix4x4.Identity, OldHouse.Engine.Color.White);
         }
         if (builder.VertexCount > 0) into.Add(Make(builder, material, zones));
+    }
+
+    /// <summary>Joins small batches of a material in neighbouring cells (<see cref="StaticMerger"/>); call after <see cref="Rebuild"/>, before the bake.</summary>
+    public void JoinSmall(Func<OldHouse.Engine.Material, Vector3, Vector3, int> lightCount)
+    {
+        var joined = StaticMerger.Join(batches, lightCount);
+        batches.Clear();
+        batches.AddRange(joined);
     }
 
     static Batch Make(MeshBuilder b, OldHouse.Engine.Material? material, int[]? zones)

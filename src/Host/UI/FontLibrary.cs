@@ -65,37 +65,76 @@ public sealed class FontLibrary : IDisposable
     public static List<(string text, Rune rune)> MissingCharacters(IEnumerable<string> texts) =>
         FontCoverage.Missing(GameFontCoverage(), texts);
 
-    /// <summary>Loads the font; needs the window to exist.</summary>
-    public FontLibrary(ILog log)
+    /// <summary>
+    /// The glyphs of a set of characters rasterised and packed into an atlas with its mipmaps, all
+    /// on the processor, so it can be made on any thread (at start, while the window opens).
+    /// </summary>
+    internal sealed unsafe class Atlas
     {
-        this.log = log;
-        path = FindFontFile();
-        if (path == null)
-        {
-            log.Error($"font {FileName} is missing from assets/fonts; only Latin text will show");
-        }
-        else
-        {
-            coverage = FontCoverage.Load(path, out var err);
-            if (coverage == null) log.Error($"font {FileName} cannot be read ({err}); only Latin text will show");
-        }
-        foreach (var c in BaseSet()) if (coverage == null || coverage.Covers(c)) wanted.Add(c);
-        Load();
+        public GlyphInfo* Glyphs; public Rectangle* Recs; public Raylib_cs.Image Image; public int[] Codepoints = [];
     }
 
-    void Load()
+    /// <summary>What the font needs before the window exists: the file, its coverage and the base set's atlas.</summary>
+    internal sealed class Prepared
+    {
+        public string? Path; public FontCoverage? Coverage; public string? CoverageError; public HashSet<int> Wanted = new(); public Atlas? Atlas;
+    }
+
+    /// <summary>Reads the font and rasterises the base set; safe off the game thread (no graphics calls).</summary>
+    internal static Prepared Prepare()
+    {
+        var p = new Prepared { Path = FindFontFile() };
+        if (p.Path != null) p.Coverage = FontCoverage.Load(p.Path, out p.CoverageError);
+        foreach (var c in BaseSet()) if (p.Coverage == null || p.Coverage.Covers(c)) p.Wanted.Add(c);
+        if (p.Path != null && p.Coverage != null) p.Atlas = Rasterise(p.Path, p.Wanted.ToArray());
+        return p;
+    }
+
+    const int GlyphPadding = 4;   // raylib's own padding for TrueType atlases
+
+    // The mipmaps are made here rather than by the GPU: software GL takes ~90 ms for the 2048x1024 atlas.
+    static unsafe Atlas? Rasterise(string path, int[] codepoints)
+    {
+        byte[] data;
+        try { data = File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        fixed (byte* d = data)
+        fixed (int* cp = codepoints)
+        {
+            var glyphs = Raylib.LoadFontData(d, data.Length, BaseSize, cp, codepoints.Length, FontType.Default);
+            if (glyphs == null) return null;
+            Rectangle* recs = null;
+            var image = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, GlyphPadding, 0);
+            Raylib.ImageMipmaps(&image);
+            return new Atlas { Glyphs = glyphs, Recs = recs, Image = image, Codepoints = codepoints };
+        }
+    }
+
+    /// <summary>Loads the font; needs the window to exist. <paramref name="prepared"/> is what <see cref="Prepare"/> made ahead.</summary>
+    public FontLibrary(ILog log) : this(log, null) { }
+
+    internal FontLibrary(ILog log, Prepared? prepared)
+    {
+        this.log = log;
+        var p = prepared ?? Prepare();
+        path = p.Path;
+        coverage = p.Coverage;
+        if (path == null) log.Error($"font {FileName} is missing from assets/fonts; only Latin text will show");
+        else if (coverage == null) log.Error($"font {FileName} cannot be read ({p.CoverageError}); only Latin text will show");
+        wanted.UnionWith(p.Wanted);
+        Load(p.Atlas);
+    }
+
+    void Load(Atlas? ready = null)
     {
         var old = Font; bool hadOwn = own;
         if (coverage != null && path != null)
         {
-            var cps = wanted.ToArray();
-            var f = Raylib.LoadFontEx(path, BaseSize, cps, cps.Length);
+            var atlas = ready != null && ready.Codepoints.Length == wanted.Count && wanted.SetEquals(ready.Codepoints) ? ready : Rasterise(path, wanted.ToArray());
+            if (ready != null && atlas != ready) Free(ready);
+            var f = atlas != null ? Upload(atlas) : default;
             if (f.Texture.Id != 0 && f.Texture.Id != Raylib.GetFontDefault().Texture.Id)
             {
-                var tex = f.Texture;
-                Raylib.GenTextureMipmaps(ref tex);
-                Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
-                f.Texture = tex;
                 Font = f; own = true;
                 loaded.Clear(); loaded.UnionWith(wanted);
             }
@@ -109,6 +148,28 @@ public sealed class FontLibrary : IDisposable
         if (hadOwn) Raylib.UnloadFont(old);
         reload = false;
         Generation++;
+    }
+
+    /// <summary>The atlas onto the GPU as a raylib font, as LoadFontEx would make it (glyphs and rectangles now belong to the font).</summary>
+    static unsafe Font Upload(Atlas a)
+    {
+        var tex = Raylib.LoadTextureFromImage(a.Image);
+        Raylib.UnloadImage(a.Image);
+        if (tex.Id == 0)
+        {
+            Raylib.UnloadFontData(a.Glyphs, a.Codepoints.Length);
+            Raylib.MemFree(a.Recs);
+            return default;
+        }
+        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        return new Font { BaseSize = BaseSize, GlyphCount = a.Codepoints.Length, GlyphPadding = GlyphPadding, Texture = tex, Recs = a.Recs, Glyphs = a.Glyphs };
+    }
+
+    static unsafe void Free(Atlas a)
+    {
+        Raylib.UnloadImage(a.Image);
+        Raylib.UnloadFontData(a.Glyphs, a.Codepoints.Length);
+        Raylib.MemFree(a.Recs);
     }
 
     /// <summary>Notes the characters of a text; unseen ones the font has are added at the next <see cref="Refresh"/>.</summary>

@@ -36,7 +36,11 @@ public static class GameWindow
         // The first scene is built on a worker while the window opens, the font is drawn and the
         // shaders are warmed up: the scene build draws nothing, and nothing below touches the
         // engine until the build is joined.
+        // As the view pass decides: below full resolution or brightness the world is drawn into a picture.
+        bool viewIsPicture = engine.Display.RenderScale < 0.999f || MathF.Abs(engine.Display.Brightness - 1f) >= 0.01f;
         var build = o.BuildAhead ? SceneBuildAhead.Start(engine, o.Scene) : null;
+        // The glyph atlas is rasterised meanwhile too; only its upload waits for the window.
+        var glyphs = Task.Run(FontLibrary.Prepare);
         var flags = ConfigFlags.ResizableWindow;
         if (o.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
@@ -54,9 +58,9 @@ public static class GameWindow
         var gpu = new GpuResources();
         var shader = new LitShader(log);
         LaunchTimes.Mark("shaders");
-        var fonts = new FontLibrary(log);
+        var fonts = new FontLibrary(log, glyphs.Result);
         LaunchTimes.Mark("glyphs");
-        if (build != null && ShaderWarmup.Run(shader, gpu, () => !build.Done) > 0) LaunchTimes.Mark("shader warm-up");
+        if (build != null && ShaderWarmup.Run(shader, gpu, () => !build.Done, viewIsPicture) > 0) LaunchTimes.Mark("shader warm-up");
         build?.Join();
         var renderer = new SceneRenderer(engine, gpu, shader, fonts)
         {
