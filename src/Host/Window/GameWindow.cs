@@ -61,7 +61,11 @@ public static class GameWindow
         LaunchTimes.Mark("glyphs");
         if (build != null && ShaderWarmup.Run(shader, gpu, () => !build.Done, viewIsPicture) > 0) LaunchTimes.Mark("shader warm-up");
         build?.Join();
-        var renderer = new SceneRenderer(engine, gpu, shader, fonts) { BakedLighting = o.BakedLighting };
+        var renderer = new SceneRenderer(engine, gpu, shader, fonts)
+        {
+            // A fixed step makes a run repeatable: its pictures must not depend on when the bake is done.
+            BakedLighting = o.BakedLighting, WaitForBake = o.FixedDt != null,
+        };
         var ui = new UiRenderer(engine, gpu, fonts);
         var navView = new NavigationDebugView();
         var view = new ViewPass(engine, renderer, gpu);
