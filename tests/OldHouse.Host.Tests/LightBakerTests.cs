@@ -88,6 +88,8 @@ public class LightBakerTests : EngineTest
         near.Transform.Position = near.Transform.Position;
         Assert.Equal(0, baker.Check((b, _) => rebaked.Add(b)));
 
+        // As the renderer does once the pictures are up: the map is laid out again for the re-bake.
+        baker.LightOf(floorNear)!.Forget();
         near.Intensity = 3;
         Assert.Equal(1, baker.Check((b, _) => rebaked.Add(b)));
         Assert.Equal([floorNear], rebaked);

@@ -46,23 +46,30 @@ internal sealed unsafe class GpuResources : IDisposable
     }
 
     /// <summary>
-    /// A static batch's light map: its texels go up as a float picture (eight bits would band in
-    /// our dark rooms), its places per vertex as the second texture coordinates. Sent again, only
-    /// the picture is rewritten.
+    /// A static batch's light map: its texels go up as a half-float picture (eight bits would band
+    /// in our dark rooms), its places per vertex as the second texture coordinates. Sent again,
+    /// only the picture is rewritten.
     /// </summary>
     public void SetLightmap(OldHouse.Engine.Mesh m, Lightmap map)
     {
+        // Half floats: no banding, half the memory of full ones.
+        var half = new Half[map.Texels.Length * 4];
+        for (int i = 0; i < map.Texels.Length; i++)
+        {
+            var t = map.Texels[i];
+            half[i * 4] = (Half)t.X; half[i * 4 + 1] = (Half)t.Y; half[i * 4 + 2] = (Half)t.Z; half[i * 4 + 3] = (Half)t.W;
+        }
         if (lightmaps.TryGetValue(m, out var old) && old.tex.Width == map.Width && old.tex.Height == map.Height)
         {
-            fixed (Vector4* p = map.Texels) Raylib.UpdateTexture(old.tex, p);
+            fixed (Half* p = half) Raylib.UpdateTexture(old.tex, p);
             lightmaps[m] = (map, old.tex);
             return;
         }
         if (lightmaps.Remove(m, out old)) Raylib.UnloadTexture(old.tex);
         Texture2D tex;
-        fixed (Vector4* p = map.Texels)
+        fixed (Half* p = half)
         {
-            var img = new Image { Data = p, Width = map.Width, Height = map.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR32G32B32A32 };
+            var img = new Image { Data = p, Width = map.Width, Height = map.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR16G16B16A16 };
             tex = Raylib.LoadTextureFromImage(img);
         }
         Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);

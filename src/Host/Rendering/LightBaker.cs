@@ -44,10 +44,18 @@ internal sealed class LightBaker
     {
         public required StaticBatches.Batch Batch;
         public required Lightmap Map;
-        public required List<Light> Lights;
+        /// <summary>The baked lamps that reach it, as they were when baked (a bake off the game thread reads no live light).</summary>
+        public required List<(Light light, State state)> Lights;
     }
 
     readonly List<Light> lights = new();
+    // The lamps at the last bake, demoted ones too: maps are laid out from them, so one laid out again matches its mesh.
+    List<State> layout = new();
+    List<Entry>? pending;
+    Task? running;
+    int generation;
+    Stopwatch clock = new();
+    RoomPortals? rooms;
     readonly List<State> states = new();
     readonly HashSet<Light> bakedSet = new(ReferenceEqualityComparer.Instance);
     readonly HashSet<Light> demoted = new(ReferenceEqualityComparer.Instance);
@@ -69,17 +77,20 @@ internal sealed class LightBaker
     /// <summary>A new scene: every lamp gets its chance to be baked again.</summary>
     public void Reset()
     {
-        demoted.Clear(); entries.Clear(); lights.Clear(); states.Clear(); bakedSet.Clear();
+        demoted.Clear(); entries.Clear(); lights.Clear(); states.Clear(); bakedSet.Clear(); layout.Clear();
+        pending = null; running = null; generation++;
     }
 
     /// <summary>Picks the lamps to bake from the scene's lights; call before the batches are cut and built.</summary>
     public void Choose(IReadOnlyList<Light> active)
     {
         lights.Clear(); states.Clear(); bakedSet.Clear(); entries.Clear();
+        layout = new();   // a new list: a bake still running keeps reading the old one
         foreach (var l in active)
         {
             if (!l.IsActiveAndEnabled || l.Realtime || l.Intensity <= 0 || demoted.Contains(l)) continue;
-            lights.Add(l); states.Add(State.Of(l)); bakedSet.Add(l);
+            var st = State.Of(l);
+            lights.Add(l); states.Add(st); bakedSet.Add(l); layout.Add(st);
         }
     }
 
@@ -87,28 +98,59 @@ internal sealed class LightBaker
     public OldHouse.Engine.Mesh Refine(OldHouse.Engine.Mesh world, OldHouse.Engine.Material material) =>
         Bakes(material) ? Lightmap.Separate(world) : world;
 
-    /// <summary>Bakes every batch that takes baked light; one line in the log with what it cost.</summary>
+    /// <summary>Bakes every batch that takes baked light, waiting for it; one line in the log with what it cost.</summary>
     public void Bake(IReadOnlyList<StaticBatches.Batch> batches, RoomPortals? rooms = null)
     {
-        var clock = Stopwatch.StartNew();
+        Start(batches, rooms).Wait();
+        Finish();
+    }
+
+    /// <summary>
+    /// Starts baking every batch that takes baked light off the game thread (the lamps were
+    /// taken down by <see cref="Choose"/>). Until <see cref="Finish"/> no batch has a map, so
+    /// they are drawn lit per pixel meanwhile.
+    /// </summary>
+    public Task Start(IReadOnlyList<StaticBatches.Batch> batches, RoomPortals? rooms = null)
+    {
+        clock = Stopwatch.StartNew();
         entries.Clear();
+        this.rooms = rooms;
         var list = new List<Entry>();
         foreach (var b in batches)
         {
             if (!Bakes(b.Material)) continue;
             var e = new Entry { Batch = b, Map = null!, Lights = new() };
-            foreach (var l in lights) if (Reaches(l, b.Min, b.Max)) e.Lights.Add(l);
-            entries[b] = e;
+            for (int i = 0; i < lights.Count; i++) if (Reaches(states[i], b.Min, b.Max)) e.Lights.Add((lights[i], states[i]));
             list.Add(e);
         }
-        Parallel.ForEach(list, e =>
+        pending = list;
+        int gen = ++generation;
+        var lay = layout;
+        // Half the cores: the rasterizer's threads are drawing the first frames meanwhile.
+        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
+        return running = Task.Run(() => Parallel.ForEach(list, options, e => { if (gen == generation) { Lay(e, lay, rooms); Compute(e); } }));
+    }
+
+    /// <summary>Whether a bake has been started and is done, its maps ready for <see cref="Finish"/>.</summary>
+    public bool Ready => running is { IsCompleted: true };
+    public bool Busy => running is { IsCompleted: false };
+
+    /// <summary>On the game thread once <see cref="Ready"/>: the maps become the batches'. False when the bake failed (they stay lit per pixel).</summary>
+    public bool Finish()
+    {
+        var task = running; var list = pending;
+        running = null; pending = null;
+        if (task == null || list == null) return false;
+        if (task.IsFaulted)
         {
-            e.Map = Lightmap.Build(e.Batch.Mesh, (lo, hi) => TexelFor(lo, hi, rooms));
-            e.Map.Shade = CornerShade.For(e.Map.Points, e.Map.Normals, e.Batch.Min, e.Batch.Max, rooms, Corners);
-            Compute(e);
-        });
+            log.Error($"baking the light failed ({task.Exception?.GetBaseException().Message}); the static geometry is lit per pixel");
+            bakedSet.Clear(); lights.Clear(); states.Clear();
+            return false;
+        }
+        foreach (var e in list) entries[e.Batch] = e;
         long texels = list.Sum(e => (long)e.Map.Texels.Length), vertices = list.Sum(e => (long)e.Batch.Mesh.Vertices.Length);
         log.Info($"baked light: {list.Count} batches, {vertices} vertices, {texels} texels, {lights.Count} lamps, {clock.Elapsed.TotalMilliseconds:F0} ms");
+        return true;
     }
 
     /// <summary>
@@ -126,11 +168,12 @@ internal sealed class LightBaker
             demoted.Add(l);
             int n = 0;
             foreach (var e in entries.Values)
-                if (e.Lights.Remove(l)) { n++; if (!stale.Contains(e)) stale.Add(e); }
+                if (e.Lights.RemoveAll(x => x.light == l) > 0) { n++; if (!stale.Contains(e)) stale.Add(e); }
             log.Info($"light \"{l.GameObject.Name}\" changed after it was baked: lit per pixel from now on ({n} batches baked again)");
         }
         foreach (var e in stale)
         {
+            if (e.Map.Forgotten) Lay(e, layout, rooms);
             Compute(e);
             rebaked(e.Batch, e.Map);
         }
@@ -142,9 +185,9 @@ internal sealed class LightBaker
     /// (for its corners' shade), just its corners elsewhere (the yard under the moon: a
     /// directional light is the same all over a flat patch).
     /// </summary>
-    float TexelFor(Vector3 lo, Vector3 hi, RoomPortals? rooms)
+    float TexelFor(Vector3 lo, Vector3 hi, List<State> layout, RoomPortals? rooms)
     {
-        foreach (var l in lights) if (l.Type != LightType.Directional && Reaches(l, lo, hi)) return Texel;
+        foreach (var l in layout) if (l.Type != LightType.Directional && Reaches(l, lo, hi)) return Texel;
         if (rooms != null && Corners > 0)
             for (int z = 1; z < rooms.Zones.Count; z++)
             {
@@ -154,10 +197,16 @@ internal sealed class LightBaker
         return 0;
     }
 
-    static bool Reaches(Light l, Vector3 min, Vector3 max)
+    void Lay(Entry e, List<State> layout, RoomPortals? rooms)
+    {
+        e.Map = Lightmap.Build(e.Batch.Mesh, (lo, hi) => TexelFor(lo, hi, layout, rooms));
+        e.Map.Shade = CornerShade.For(e.Map.Points, e.Map.Normals, e.Batch.Min, e.Batch.Max, rooms, Corners);
+    }
+
+    static bool Reaches(in State l, Vector3 min, Vector3 max)
     {
         if (l.Type == LightType.Directional) return true;
-        var p = l.Transform.Position;
+        var p = l.Position;
         return Vector3.DistanceSquared(p, Vector3.Clamp(p, min, max)) < l.Range * l.Range;
     }
 
@@ -166,20 +215,20 @@ internal sealed class LightBaker
         var map = e.Map;
         if (map.Shade is { } shade) for (int i = 0; i < shade.Length; i++) map.Texels[i] = new Vector4(0, 0, 0, shade[i]);
         else Array.Fill(map.Texels, new Vector4(0, 0, 0, 1));
-        foreach (var l in e.Lights) Add(l, map.Points, map.Normals, map.Texels);
+        foreach (var (_, l) in e.Lights) Add(l, map.Points, map.Normals, map.Texels);
     }
 
     /// <summary>One lamp's diffuse light on each point, as the lighting shader works it out per pixel.</summary>
-    static void Add(Light l, Vector3[] v, Vector3[] n, Vector4[] sum)
+    static void Add(in State l, Vector3[] v, Vector3[] n, Vector4[] sum)
     {
         var colour = l.Color.ToVector3() * l.Intensity;
-        var fwd = l.Transform.Forward;
+        var fwd = l.Forward;
         if (l.Type == LightType.Directional)
         {
             for (int i = 0; i < v.Length; i++) sum[i] += new Vector4(colour * MathF.Max(-Vector3.Dot(n[i], fwd), 0), 0);
             return;
         }
-        var p = l.Transform.Position;
+        var p = l.Position;
         float invRange = 1f / MathF.Max(0.01f, l.Range);
         bool spot = l.Type == LightType.Spot;
         float edge = 0, scale = 0;

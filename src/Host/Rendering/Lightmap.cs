@@ -21,10 +21,15 @@ internal sealed class Lightmap
     /// <summary>Where each vertex of the batch reads the map, 0 to 1.</summary>
     public Vector2[] Uv { get; private init; } = [];
     /// <summary>Light per texel, row by row: rgb from the baked lamps, w the share of ambient and sky light (see <see cref="Shade"/>).</summary>
-    public Vector4[] Texels { get; private init; } = [];
+    public Vector4[] Texels { get; private set; } = [];
     /// <summary>The surface point and normal each texel stands for (a zero normal where no chart lies).</summary>
-    public Vector3[] Points { get; private init; } = [];
-    public Vector3[] Normals { get; private init; } = [];
+    public Vector3[] Points { get; private set; } = [];
+    public Vector3[] Normals { get; private set; } = [];
+    /// <summary>True once the texels are only on the GPU (<see cref="Forget"/>): a bake again lays the map out anew, the same way.</summary>
+    public bool Forgotten => Points.Length == 0;
+
+    /// <summary>Drops the texels and their surface points once the picture is up: a house's maps would keep tens of megabytes for a rare re-bake.</summary>
+    public void Forget() { Texels = []; Points = []; Normals = []; Shade = null; }
     /// <summary>Share of ambient and sky light each texel keeps in corners (null: all of it).</summary>
     public float[]? Shade { get; set; }
 

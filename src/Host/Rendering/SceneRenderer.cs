@@ -54,6 +54,8 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
     /// with the cheap variant (texture times baked light, fog per vertex, changing lamps per pixel).
     /// Off: every surface works out every lamp per pixel, as moving things always do.
     /// </summary>
+    /// <summary>Bake before the first frame instead of beside it (pictures of the first frames, tests).</summary>
+    public bool WaitForBake { get; set; }
     public bool BakedLighting
     {
         get => bakedLighting;
@@ -146,7 +148,13 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
             Bake();
             listsDirty = true;
         }
-        else if (bakedLighting) Baker.Check(rebake ??= (b, map) => gpu.SetLightmap(b.Mesh, map));
+        else if (bakedLighting && Baker.Ready)
+        {
+            if (Baker.Finish())
+                foreach (var b in Batches.All)
+                    if (Baker.LightOf(b) is { } map) { gpu.SetLightmap(b.Mesh, map); map.Forget(); }
+        }
+        else if (bakedLighting && !Baker.Busy) Baker.Check(rebake ??= (b, map) => { gpu.SetLightmap(b.Mesh, map); map.Forget(); });
         if (!listsDirty) { if (MergeResting) Resting.Update(engine.FrameCount, rooms, StaticBatches.CellSize, engine.ActiveLights); return; }
         dynamic.Clear();
         foreach (var r in renderers) if (!r.Batched) dynamic.Add(r);
@@ -159,7 +167,7 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
 
     Action<StaticBatches.Batch, Lightmap>? rebake;
 
-    /// <summary>Rebuilds the static batches, cut finely and with the static lamps baked in when baking is on.</summary>
+    /// <summary>Rebuilds the static batches, made ready for light maps and with the steady lamps baked in when baking is on.</summary>
     void Bake()
     {
         if (bakedLighting)
@@ -173,9 +181,11 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
             Batches.JoinSmall((m, min, max) => LitShader.ChooseLightsFor(min, max, engine.ActiveLights, scratch,
                 except: bakedLighting && LightBaker.Bakes(m) ? Baker.Baked : null));
         if (!bakedLighting) { Baker.Choose([]); return; }
-        Baker.Bake(Batches.All, rooms);
+        // Off the game thread: the first frames light the static geometry per pixel until the maps are up.
+        if (WaitForBake) Baker.Bake(Batches.All, rooms);
+        else Baker.Start(Batches.All, rooms);
         foreach (var b in Batches.All)
-            if (Baker.LightOf(b) is { } map) gpu.SetLightmap(b.Mesh, map);
+            if (Baker.LightOf(b) is { } map) { gpu.SetLightmap(b.Mesh, map); map.Forget(); }
     }
 
     public static Camera3D ToRaylib(Camera cam)

@@ -83,8 +83,8 @@ internal static unsafe class ShaderWarmup
     /// <summary>A light map of one texel, made as <see cref="GpuResources.SetLightmap"/> makes them.</summary>
     static Texture2D LightmapTexture()
     {
-        var texel = new Vector4(0, 0, 0, 1);
-        var img = new Raylib_cs.Image { Data = &texel, Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR32G32B32A32 };
+        var texel = stackalloc Half[] { (Half)0, (Half)0, (Half)0, (Half)1 };
+        var img = new Raylib_cs.Image { Data = texel, Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR16G16B16A16 };
         var tex = Raylib.LoadTextureFromImage(img);
         Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);

@@ -33,13 +33,12 @@ public static class GameWindow
         engine.Display.VSync = engine.Display.VSync && o.VSync;
         engine.Screen.Width = Math.Max(64, o.Width);
         engine.Screen.Height = Math.Max(64, o.Height);
-        // The first scene is built on a worker while the window opens, the font is drawn and the
-        // shaders are warmed up: the scene build draws nothing, and nothing below touches the
-        // engine until the build is joined.
         // As the view pass decides: below full resolution or brightness the world is drawn into a picture.
         bool viewIsPicture = engine.Display.RenderScale < 0.999f || MathF.Abs(engine.Display.Brightness - 1f) >= 0.01f;
+        // The first scene is built on a worker while the window opens and the shaders are warmed
+        // up: the scene build draws nothing, and nothing below touches the engine until the build
+        // is joined. The glyph atlas is rasterised meanwhile too; only its upload waits for the window.
         var build = o.BuildAhead ? SceneBuildAhead.Start(engine, o.Scene) : null;
-        // The glyph atlas is rasterised meanwhile too; only its upload waits for the window.
         var glyphs = Task.Run(FontLibrary.Prepare);
         var flags = ConfigFlags.ResizableWindow;
         if (o.VSync) flags |= ConfigFlags.VSyncHint;
@@ -62,7 +61,11 @@ public static class GameWindow
         LaunchTimes.Mark("glyphs");
         if (build != null && ShaderWarmup.Run(shader, gpu, () => !build.Done, viewIsPicture) > 0) LaunchTimes.Mark("shader warm-up");
         build?.Join();
-        var renderer = new SceneRenderer(engine, gpu, shader, fonts) { BakedLighting = o.BakedLighting };
+        var renderer = new SceneRenderer(engine, gpu, shader, fonts)
+        {
+            // A fixed step makes a run repeatable: its pictures must not depend on when the bake is done.
+            BakedLighting = o.BakedLighting, WaitForBake = o.FixedDt != null,
+        };
         var ui = new UiRenderer(engine, gpu, fonts);
         var navView = new NavigationDebugView();
         var view = new ViewPass(engine, renderer, gpu);
