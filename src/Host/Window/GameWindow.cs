@@ -33,13 +33,12 @@ public static class GameWindow
         engine.Display.VSync = engine.Display.VSync && o.VSync;
         engine.Screen.Width = Math.Max(64, o.Width);
         engine.Screen.Height = Math.Max(64, o.Height);
-        // The first scene is built on a worker while the window opens, the font is drawn and the
-        // shaders are warmed up: the scene build draws nothing, and nothing below touches the
-        // engine until the build is joined.
         // As the view pass decides: below full resolution or brightness the world is drawn into a picture.
         bool viewIsPicture = engine.Display.RenderScale < 0.999f || MathF.Abs(engine.Display.Brightness - 1f) >= 0.01f;
+        // The first scene is built on a worker while the window opens and the shaders are warmed
+        // up: the scene build draws nothing, and nothing below touches the engine until the build
+        // is joined. The glyph atlas is rasterised meanwhile too; only its upload waits for the window.
         var build = o.BuildAhead ? SceneBuildAhead.Start(engine, o.Scene) : null;
-        // The glyph atlas is rasterised meanwhile too; only its upload waits for the window.
         var glyphs = Task.Run(FontLibrary.Prepare);
         var flags = ConfigFlags.ResizableWindow;
         if (o.VSync) flags |= ConfigFlags.VSyncHint;
