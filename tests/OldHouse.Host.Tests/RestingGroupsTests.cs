@@ -176,10 +176,11 @@ public class RestingGroupsTests : EngineTest
     sealed class NoDeform : IMeshDeformer { public void Deform() { } }
 
     [Fact]
-    public void TheDoorsOfAHouseGroupWithTheRoomsTheyStandInSoRoomCullingStillApplies()
+    public void TheDoorsAndKeysOfAHallGroupWithTheRoomsTheyStandInSoRoomCullingStillApplies()
     {
+        // The world room: a hall of doors and closets, the keypad's keys, screws, pickups.
         GameContent.RegisterAll(Engine);
-        Assert.True(Host.LoadScene("enemyroom"));
+        Assert.True(Host.LoadScene("worldroom"));
         var rooms = Engine.FindObjectsOfType<RoomPortals>().Single();
         var moving = Engine.FindObjectsOfType<MeshRenderer>().Where(r => !r.GameObject.IsStatic && r.IsActiveAndEnabled).ToList();
         groups.Sync(moving, frame);
@@ -187,8 +188,6 @@ public class RestingGroupsTests : EngineTest
 
         Assert.True(groups.All.Count > 0 && groups.All.Sum(g => g.Members) + groups.Loose.Count == moving.Count);
         Assert.True(groups.All.Count < groups.All.Sum(g => g.Members), "nothing merged");
-        // The hunters keep their own draws.
-        Assert.All(moving.Where(r => r.Transform.Root.GameObject.Layer == Layers.Enemy), r => Assert.Contains(r, groups.Loose));
         // Each group is drawn whenever a room any of its members stands in is seen.
         var near = new List<int>();
         foreach (var r in moving.Except(groups.Loose))

@@ -8,7 +8,7 @@ namespace OldHouse.Host;
 /// Bakes the light of the lamps that never change into light maps of the static batches, so the
 /// static house is drawn without working out those lamps for every pixel. The formula is the
 /// lighting shader's diffuse term (falloff, facing, spot cone) with every lamp that reaches a
-/// vertex, not just the nearest eight; the view-dependent highlight is left out. A lamp flagged
+/// point, not just the nearest eight; the view-dependent highlight is left out. A lamp flagged
 /// <see cref="Light.Realtime"/> is never baked. Any baked lamp that changes after all (switched
 /// off, moved, dimmed, recoloured) is lit per pixel from then on and the batches it reached are
 /// baked again without it. Changing lamps that stay in place (a flicker, a pulse, a bulb that
@@ -80,7 +80,6 @@ internal sealed class LightBaker
 
     /// <summary>The lights baked into the static batches: draws of baked batches leave them out.</summary>
     public IReadOnlySet<Light> Baked => bakedSet;
-    public int BakedBatches => entries.Count;
     /// <summary>The light map of a baked batch, or null.</summary>
     public Lightmap? LightOf(StaticBatches.Batch b) => entries.TryGetValue(b, out var e) ? e.Map : null;
     /// <summary>The changing lamps a baked batch carries as layers, slot by slot (null slots are not carried), or null for none.</summary>
@@ -92,7 +91,7 @@ internal sealed class LightBaker
     /// <summary>A new scene: every lamp gets its chance to be baked again.</summary>
     public void Reset()
     {
-        demoted.Clear(); entries.Clear(); lights.Clear(); states.Clear(); bakedSet.Clear(); layout.Clear();
+        demoted.Clear(); entries.Clear(); lights.Clear(); states.Clear(); bakedSet.Clear(); layout = new();
         layerLights.Clear(); layerStates.Clear(); unlayered.Clear();
         pending = null; running = null; generation++;
     }

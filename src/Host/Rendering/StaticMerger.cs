@@ -14,7 +14,7 @@ namespace OldHouse.Host;
 internal static class StaticMerger
 {
     /// <summary>A batch with fewer triangles than this may join its neighbours.</summary>
-    public const int SmallTriangles = 600;
+    public const int SmallTriangles = 250;
     /// <summary>Largest joined batch, in metres across: what is off screen or lost in fog is still drawn with it.</summary>
     public const float MaxExtent = 2 * StaticBatches.CellSize;
     const int MaxVertices = ushort.MaxValue;

@@ -131,15 +131,18 @@ public static class DoorModels
         }
         foreach (float y in HingeHeights)
             Box(h, new Vector3(0.035f, y, -Thickness / 2 - 0.003f), new Vector3(0.05f, 0.1f, 0.004f), new Color(0.55f, 0.55f, 0.55f));
-        Part(e, "handles", h.ToMesh(), Brass, Vector3.Zero, model.Transform);
-        var holes = new MeshBuilder(name + " keyholes");
+        // The keyholes are in the same mesh, tinted so that brass times the tint is the kit's black:
+        // a door is a draw fewer, and a house of doors a dozen.
+        var hole = new Color(Black.Color.R / Brass.Color.R, Black.Color.G / Brass.Color.G, Black.Color.B / Brass.Color.B);
         foreach (float side in new[] { -1f, 1f })
         {
             float z = side * (Thickness / 2 + 0.0165f);
-            holes.Add(MeshFactory.Cylinder(0.007f, 0.002f, 8), Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(width - 0.1f, 0.94f, z));
-            Box(holes, new Vector3(width - 0.1f, 0.925f, z), new Vector3(0.006f, 0.022f, 0.002f));
+            h.Add(MeshFactory.Cylinder(0.007f, 0.002f, 8), Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(width - 0.1f, 0.94f, z), hole);
+            Box(h, new Vector3(width - 0.1f, 0.925f, z), new Vector3(0.006f, 0.022f, 0.002f), hole);
         }
-        Part(e, "keyholes", holes.ToMesh(), Black, Vector3.Zero, model.Transform);
+        // A door with a key's mark has a keyhole through it under the mark.
+        if (mark != null) Box(h, new Vector3(width - 0.1f, 0.86f, 0), new Vector3(0.012f, 0.035f, Thickness + 0.04f), hole);
+        Part(e, "handles", h.ToMesh(), Brass, Vector3.Zero, model.Transform);
 
         if (mark is { } c)
         {
@@ -151,8 +154,6 @@ public static class DoorModels
                 Box(m, new Vector3(width - 0.1f, 0.86f, z), new Vector3(0.07f, 0.1f, 0.006f));               // keyhole plate
             }
             Part(e, "keyMark", m.ToMesh(), new Material(name + " mark", c) { Emission = c * 0.15f }, Vector3.Zero, model.Transform);
-            Part(e, "keyhole", MeshFactory.Box(new Vector3(0.012f, 0.035f, Thickness + 0.04f)), Black,
-                new Vector3(width - 0.1f, 0.86f, 0), model.Transform);
         }
         door.AddComponent<DoorSwing>();
         door.AddComponent<T>();
