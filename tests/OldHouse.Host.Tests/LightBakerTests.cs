@@ -133,6 +133,43 @@ public class LightBakerTests : EngineTest
     }
 
     [Fact]
+    public void Restless_lamps_in_place_ride_on_the_map_as_layers_until_one_moves()
+    {
+        var baker = new LightBaker(Log);
+        // Five restless lamps over one floor: the four reaching furthest over it become its layers, the fifth stays per pixel.
+        var lamps = Enumerable.Range(0, 5).Select(i => Lamp("Restless" + i, new Vector3(i * 1.5f, 2, 0), range: 10 - i)).ToList();
+        foreach (var l in lamps) l.Realtime = true;
+        baker.Choose(Engine.ActiveLights);
+        var floor = Floor(baker, Vector3.Zero, 10);
+        baker.Bake([floor]);
+        Assert.Empty(baker.Baked);
+        var layers = baker.LayersOf(floor)!;
+        Assert.Equal(lamps.Take(4), layers);
+        var chosen = new List<Light>();
+        LitShader.ChooseLightsFor(floor.Min, floor.Max, Engine.ActiveLights, chosen, except: baker.Baked, layers: layers);
+        Assert.Equal([lamps[4]], chosen);
+
+        // Unit white light where each falls, by the steady lamps' formula: below the first, (1 - 2/10)^2.
+        var map = baker.LightOf(floor)!;
+        var below = map.Nearest(Vector3.Zero, layers: true);
+        Assert.Equal(MathF.Pow(1 - 2f / 10, 2), below.X, 0.01f);
+        Assert.True(below.Y > 0 && below.Y < below.X, $"{below}");
+        // The steady map holds none of them; their flicker, colour and switch are the shader's.
+        Assert.Equal(0f, map.Nearest(Vector3.Zero).X);
+        lamps[0].Intensity = 0.2f; lamps[1].Color = new Color(1, 0, 0); lamps[2].Enabled = false;
+        Assert.Equal(0, baker.Check((_, _) => { }));
+        Assert.Same(layers, baker.LayersOf(floor));
+
+        // One that moves leaves its layer (its channel goes dark) and is lit per pixel.
+        lamps[3].Transform.Position += Vector3.UnitX;
+        baker.Check((_, _) => { });
+        Assert.Null(layers[3]);
+        Assert.Single(Log.Lines, l => l.message.Contains("\"Restless3\" moved"));
+        LitShader.ChooseLightsFor(floor.Min, floor.Max, Engine.ActiveLights, chosen, except: baker.Baked, layers: layers);
+        Assert.Equal([lamps[3], lamps[4]], chosen.OrderBy(l => l.GameObject.Name));
+    }
+
+    [Fact]
     public void A_spot_lights_only_its_cone()
     {
         var l = Lamp("Spot", new Vector3(0, 3, 0), range: 10);

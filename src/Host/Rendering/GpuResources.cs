@@ -15,6 +15,7 @@ internal sealed unsafe class GpuResources : IDisposable
     readonly Dictionary<OldHouse.Engine.Mesh, (Raylib_cs.Mesh gpu, int version)> meshes = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<OldHouse.Engine.Texture, (Texture2D gpu, int version)> textures = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<OldHouse.Engine.Mesh, (Lightmap map, Texture2D tex)> lightmaps = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<OldHouse.Engine.Mesh, Texture2D> lightLayers = new(ReferenceEqualityComparer.Instance);
     Texture2D white;
 
     public GpuResources()
@@ -52,32 +53,48 @@ internal sealed unsafe class GpuResources : IDisposable
     /// </summary>
     public void SetLightmap(OldHouse.Engine.Mesh m, Lightmap map)
     {
-        // Half floats: no banding, half the memory of full ones.
-        var half = new Half[map.Texels.Length * 4];
-        for (int i = 0; i < map.Texels.Length; i++)
+        bool reuse = lightmaps.TryGetValue(m, out var old) && old.tex.Width == map.Width && old.tex.Height == map.Height;
+        var tex = Picture(map.Texels, map.Width, map.Height, reuse ? old.tex : null);
+        if (!reuse && lightmaps.Remove(m, out old)) Raylib.UnloadTexture(old.tex);
+        lightmaps[m] = (map, tex);
+        bool layerReuse = lightLayers.TryGetValue(m, out var oldLayers) && oldLayers.Width == map.Width && oldLayers.Height == map.Height;
+        if (map.Layers != null)
         {
-            var t = map.Texels[i];
+            if (!layerReuse && lightLayers.Remove(m, out oldLayers)) Raylib.UnloadTexture(oldLayers);
+            lightLayers[m] = Picture(map.Layers, map.Width, map.Height, layerReuse ? oldLayers : null);
+        }
+        else if (lightLayers.Remove(m, out oldLayers)) Raylib.UnloadTexture(oldLayers);
+        // The mesh goes up again with the map's coordinates.
+        if (!reuse && meshes.Remove(m, out var e)) Raylib.UnloadMesh(e.gpu);
+    }
+
+    /// <summary>Half floats up to the GPU: no banding, half the memory of full ones; into <paramref name="into"/> when it is the right size.</summary>
+    static Texture2D Picture(Vector4[] texels, int width, int height, Texture2D? into)
+    {
+        var half = new Half[texels.Length * 4];
+        for (int i = 0; i < texels.Length; i++)
+        {
+            var t = texels[i];
             half[i * 4] = (Half)t.X; half[i * 4 + 1] = (Half)t.Y; half[i * 4 + 2] = (Half)t.Z; half[i * 4 + 3] = (Half)t.W;
         }
-        if (lightmaps.TryGetValue(m, out var old) && old.tex.Width == map.Width && old.tex.Height == map.Height)
+        if (into is { } same)
         {
-            fixed (Half* p = half) Raylib.UpdateTexture(old.tex, p);
-            lightmaps[m] = (map, old.tex);
-            return;
+            fixed (Half* p = half) Raylib.UpdateTexture(same, p);
+            return same;
         }
-        if (lightmaps.Remove(m, out old)) Raylib.UnloadTexture(old.tex);
         Texture2D tex;
         fixed (Half* p = half)
         {
-            var img = new Image { Data = p, Width = map.Width, Height = map.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR16G16B16A16 };
+            var img = new Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR16G16B16A16 };
             tex = Raylib.LoadTextureFromImage(img);
         }
         Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
-        lightmaps[m] = (map, tex);
-        // The mesh goes up again with the map's coordinates.
-        if (meshes.Remove(m, out var e)) Raylib.UnloadMesh(e.gpu);
+        return tex;
     }
+
+    /// <summary>Where a batch's changing lamps in place fall (none: id 0).</summary>
+    public Texture2D LightLayersOf(OldHouse.Engine.Mesh m) => lightLayers.TryGetValue(m, out var t) ? t : default;
 
     /// <summary>A batch's light-map picture (none: id 0).</summary>
     public Texture2D LightmapOf(OldHouse.Engine.Mesh m) => lightmaps.TryGetValue(m, out var e) ? e.tex : default;
@@ -86,6 +103,7 @@ internal sealed unsafe class GpuResources : IDisposable
     public void Release(OldHouse.Engine.Mesh m)
     {
         if (lightmaps.Remove(m, out var lm)) Raylib.UnloadTexture(lm.tex);
+        if (lightLayers.Remove(m, out var layers)) Raylib.UnloadTexture(layers);
         if (meshes.Remove(m, out var e)) Raylib.UnloadMesh(e.gpu);
     }
 
@@ -228,7 +246,8 @@ internal sealed unsafe class GpuResources : IDisposable
         foreach (var (gpu, _) in textures.Values) Raylib.UnloadTexture(gpu);
         foreach (var rt in targets.Values) Raylib.UnloadRenderTexture(rt);
         foreach (var (_, tex) in lightmaps.Values) Raylib.UnloadTexture(tex);
-        meshes.Clear(); textures.Clear(); targets.Clear(); lightmaps.Clear();
+        foreach (var tex in lightLayers.Values) Raylib.UnloadTexture(tex);
+        meshes.Clear(); textures.Clear(); targets.Clear(); lightmaps.Clear(); lightLayers.Clear();
         Raylib.UnloadTexture(white);
     }
 }

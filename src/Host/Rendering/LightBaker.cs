@@ -8,13 +8,18 @@ namespace OldHouse.Host;
 /// Bakes the light of the lamps that never change into light maps of the static batches, so the
 /// static house is drawn without working out those lamps for every pixel. The formula is the
 /// lighting shader's diffuse term (falloff, facing, spot cone) with every lamp that reaches a
-/// vertex, not just the nearest eight; the view-dependent highlight is left out. A lamp flagged
+/// point, not just the nearest eight; the view-dependent highlight is left out. A lamp flagged
 /// <see cref="Light.Realtime"/> is never baked. Any baked lamp that changes after all (switched
 /// off, moved, dimmed, recoloured) is lit per pixel from then on and the batches it reached are
-/// baked again without it.
+/// baked again without it. Changing lamps that stay in place (a flicker, a pulse, a bulb that
+/// goes on and off) are baked too, up to <see cref="MaxLayers"/> a batch, each as a layer of
+/// where its light falls that the shader scales by the lamp's colour and brightness of the frame:
+/// the house's restless lamps cost a texture read, not the lighting formula for every pixel.
 /// </summary>
 internal sealed class LightBaker
 {
+    /// <summary>Changing lamps a batch can carry as layers of its map; more than these are lit per pixel.</summary>
+    public const int MaxLayers = 4;
     /// <summary>Side of a light-map texel in metres.</summary>
     public float Texel { get; set; } = Lightmap.DefaultTexel;
     /// <summary>How much ambient and sky light the corners of the plan's rooms lose (0: none).</summary>
@@ -46,9 +51,17 @@ internal sealed class LightBaker
         public required Lightmap Map;
         /// <summary>The baked lamps that reach it, as they were when baked (a bake off the game thread reads no live light).</summary>
         public required List<(Light light, State state)> Lights;
+        /// <summary>The changing lamps in place it carries as layers (null: a slot whose lamp moved, now lit per pixel).</summary>
+        public Light?[] Layers = new Light?[MaxLayers];
+        public State[] LayerStates = new State[MaxLayers];
+        public int LayerCount;
     }
 
     readonly List<Light> lights = new();
+    readonly List<Light> layerLights = new();
+    readonly List<State> layerStates = new();
+    // Layer lamps that moved or changed shape: never layers again in this scene.
+    readonly HashSet<Light> unlayered = new(ReferenceEqualityComparer.Instance);
     // The lamps at the last bake, demoted ones too: maps are laid out from them, so one laid out again matches its mesh.
     List<State> layout = new();
     List<Entry>? pending;
@@ -67,9 +80,10 @@ internal sealed class LightBaker
 
     /// <summary>The lights baked into the static batches: draws of baked batches leave them out.</summary>
     public IReadOnlySet<Light> Baked => bakedSet;
-    public int BakedBatches => entries.Count;
     /// <summary>The light map of a baked batch, or null.</summary>
     public Lightmap? LightOf(StaticBatches.Batch b) => entries.TryGetValue(b, out var e) ? e.Map : null;
+    /// <summary>The changing lamps a baked batch carries as layers, slot by slot (null slots are not carried), or null for none.</summary>
+    public Light?[]? LayersOf(StaticBatches.Batch b) => entries.TryGetValue(b, out var e) && e.LayerCount > 0 ? e.Layers : null;
 
     /// <summary>Whether surfaces of a material take baked light (unlit ones need none; two-sided ones are lit from either side).</summary>
     public static bool Bakes(OldHouse.Engine.Material? m) => m != null && !m.Unlit && !m.DoubleSided;
@@ -77,18 +91,26 @@ internal sealed class LightBaker
     /// <summary>A new scene: every lamp gets its chance to be baked again.</summary>
     public void Reset()
     {
-        demoted.Clear(); entries.Clear(); lights.Clear(); states.Clear(); bakedSet.Clear(); layout.Clear();
+        demoted.Clear(); entries.Clear(); lights.Clear(); states.Clear(); bakedSet.Clear(); layout = new();
+        layerLights.Clear(); layerStates.Clear(); unlayered.Clear();
         pending = null; running = null; generation++;
     }
 
     /// <summary>Picks the lamps to bake from the scene's lights; call before the batches are cut and built.</summary>
     public void Choose(IReadOnlyList<Light> active)
     {
-        lights.Clear(); states.Clear(); bakedSet.Clear(); entries.Clear();
+        lights.Clear(); states.Clear(); bakedSet.Clear(); entries.Clear(); layerLights.Clear(); layerStates.Clear();
         layout = new();   // a new list: a bake still running keeps reading the old one
         foreach (var l in active)
         {
-            if (!l.IsActiveAndEnabled || l.Realtime || l.Intensity <= 0 || demoted.Contains(l)) continue;
+            if (!l.IsActiveAndEnabled) continue;
+            if (l.Realtime || demoted.Contains(l))
+            {
+                // Laid out as finely as under a steady lamp: its pool must read as smoothly.
+                if (!unlayered.Contains(l)) { var ls = State.Of(l); layerLights.Add(l); layerStates.Add(ls); layout.Add(ls); }
+                continue;
+            }
+            if (l.Intensity <= 0) continue;
             var st = State.Of(l);
             lights.Add(l); states.Add(st); bakedSet.Add(l); layout.Add(st);
         }
@@ -121,6 +143,7 @@ internal sealed class LightBaker
             if (!Bakes(b.Material)) continue;
             var e = new Entry { Batch = b, Map = null!, Lights = new() };
             for (int i = 0; i < lights.Count; i++) if (Reaches(states[i], b.Min, b.Max)) e.Lights.Add((lights[i], states[i]));
+            ChooseLayers(e, b.Min, b.Max);
             list.Add(e);
         }
         pending = list;
@@ -160,6 +183,17 @@ internal sealed class LightBaker
     public int Check(Action<StaticBatches.Batch, Lightmap> rebaked)
     {
         stale.Clear();
+        for (int i = layerLights.Count - 1; i >= 0; i--)
+        {
+            var l = layerLights[i];
+            if (InPlace(layerStates[i], l, out var now)) { layerStates[i] = now; continue; }
+            layerLights.RemoveAt(i); layerStates.RemoveAt(i); unlayered.Add(l);
+            int n = 0;
+            foreach (var e in entries.Values)
+                for (int k = 0; k < MaxLayers; k++)
+                    if (e.Layers[k] == l) { e.Layers[k] = null; n++; }
+            log.Info($"light \"{l.GameObject.Name}\" moved after it was baked as a layer: lit per pixel from now on ({n} batches)");
+        }
         for (int i = lights.Count - 1; i >= 0; i--)
         {
             var l = lights[i];
@@ -203,6 +237,37 @@ internal sealed class LightBaker
         e.Map.Shade = CornerShade.For(e.Map.Points, e.Map.Normals, e.Batch.Min, e.Batch.Max, rooms, Corners);
     }
 
+    /// <summary>The changing lamps in place nearest the batch (by how far inside their reach it lies), up to <see cref="MaxLayers"/>.</summary>
+    void ChooseLayers(Entry e, Vector3 min, Vector3 max)
+    {
+        Span<float> scores = stackalloc float[MaxLayers];
+        for (int i = 0; i < layerLights.Count; i++)
+        {
+            var st = layerStates[i];
+            if (!Reaches(st, min, max)) continue;
+            float score = st.Type == LightType.Directional ? float.NegativeInfinity
+                : Vector3.Distance(st.Position, Vector3.Clamp(st.Position, min, max)) - st.Range;
+            int at = e.LayerCount;
+            while (at > 0 && scores[at - 1] > score) at--;
+            if (at >= MaxLayers) continue;
+            for (int k = Math.Min(e.LayerCount, MaxLayers - 1); k > at; k--) { e.Layers[k] = e.Layers[k - 1]; e.LayerStates[k] = e.LayerStates[k - 1]; scores[k] = scores[k - 1]; }
+            e.Layers[at] = layerLights[i]; e.LayerStates[at] = st; scores[at] = score;
+            e.LayerCount = Math.Min(e.LayerCount + 1, MaxLayers);
+        }
+    }
+
+    /// <summary>Whether a layer lamp still falls where it was baked: its colour, brightness and switch may change, not its place or shape.</summary>
+    static bool InPlace(in State was, Light l, out State now)
+    {
+        now = was;
+        if (l.Range != was.Range || l.Type != was.Type || l.SpotAngle != was.SpotAngle) return false;
+        if (l.Transform.Version == was.Version) return true;
+        if (Vector3.DistanceSquared(l.Transform.Position, was.Position) > 1e-8f || Vector3.DistanceSquared(l.Transform.Forward, was.Forward) > 1e-8f)
+            return false;
+        now = was with { Version = l.Transform.Version };
+        return true;
+    }
+
     static bool Reaches(in State l, Vector3 min, Vector3 max)
     {
         if (l.Type == LightType.Directional) return true;
@@ -216,6 +281,21 @@ internal sealed class LightBaker
         if (map.Shade is { } shade) for (int i = 0; i < shade.Length; i++) map.Texels[i] = new Vector4(0, 0, 0, shade[i]);
         else Array.Fill(map.Texels, new Vector4(0, 0, 0, 1));
         foreach (var (_, l) in e.Lights) Add(l, map.Points, map.Normals, map.Texels);
+        if (e.LayerCount == 0) { map.Layers = null; return; }
+        var layers = new Vector4[map.Texels.Length];
+        var one = new Vector4[map.Texels.Length];
+        for (int k = 0; k < e.LayerCount; k++)
+        {
+            Array.Clear(one);
+            Add(e.LayerStates[k] with { Color = Color.White, Intensity = 1 }, map.Points, map.Normals, one);
+            for (int i = 0; i < one.Length; i++)
+            {
+                ref var t = ref layers[i];
+                float v = one[i].X;
+                if (k == 0) t.X = v; else if (k == 1) t.Y = v; else if (k == 2) t.Z = v; else t.W = v;
+            }
+        }
+        map.Layers = layers;
     }
 
     /// <summary>One lamp's diffuse light on each point, as the lighting shader works it out per pixel.</summary>

@@ -29,7 +29,13 @@ internal sealed class Lightmap
     public bool Forgotten => Points.Length == 0;
 
     /// <summary>Drops the texels and their surface points once the picture is up: a house's maps would keep tens of megabytes for a rare re-bake.</summary>
-    public void Forget() { Texels = []; Points = []; Normals = []; Shade = null; }
+    public void Forget() { Texels = []; Points = []; Normals = []; Shade = null; Layers = null; }
+    /// <summary>
+    /// Where each of up to four changing lamps in place falls, per texel, for unit white light (x
+    /// the first lamp, y the second...): the shader scales each by that lamp's colour and
+    /// brightness of the frame. Null when no such lamp reaches the batch.
+    /// </summary>
+    public Vector4[]? Layers { get; set; }
     /// <summary>Share of ambient and sky light each texel keeps in corners (null: all of it).</summary>
     public float[]? Shade { get; set; }
 
@@ -256,13 +262,13 @@ internal sealed class Lightmap
         return (1 - wb - wc, wb, wc);
     }
 
-    /// <summary>The light of the texel nearest to a surface point.</summary>
-    public Vector4 Nearest(Vector3 p)
+    /// <summary>The light of the texel nearest to a surface point (of its layers with <paramref name="layers"/>).</summary>
+    public Vector4 Nearest(Vector3 p, bool layers = false)
     {
         int best = 0; float d = float.MaxValue;
         for (int i = 0; i < Points.Length; i++)
             if (Normals[i] != Vector3.Zero && Vector3.DistanceSquared(Points[i], p) < d) { d = Vector3.DistanceSquared(Points[i], p); best = i; }
-        return Texels[best];
+        return layers ? Layers?[best] ?? Vector4.Zero : Texels[best];
     }
 
     /// <summary>Bilinear read of the map at a vertex's place, as the shader reads it.</summary>

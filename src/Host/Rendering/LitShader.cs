@@ -102,6 +102,10 @@ internal sealed unsafe class LitShader : IDisposable
         #endif
         uniform sampler2D texture0;
         uniform sampler2D texture1;           // the light map: rgb the steady lamps, a what the corners leave of ambient and sky
+        #if LAYERS
+        uniform sampler2D texture2;           // where up to four changing lamps in place fall, one per channel
+        uniform vec3 layerColor[4];           // those lamps' colour times brightness this frame
+        #endif
         uniform vec3 viewPos, fogColor, emission;
         uniform float fogDensity;
         """ + "\n" + Shading + "\n" + """
@@ -109,6 +113,10 @@ internal sealed unsafe class LitShader : IDisposable
             vec4 tex = texture(texture0, fragUv);
             vec4 baked = texture(texture1, fragUv2);
             vec3 light = baked.rgb;
+        #if LAYERS
+            vec4 lay = texture(texture2, fragUv2);
+            light += layerColor[0] * lay.x + layerColor[1] * lay.y + layerColor[2] * lay.z + layerColor[3] * lay.w;
+        #endif
             vec3 e = viewPos - fragPos;
             float ee = dot(e, e);
         #if LIGHTS > 0
@@ -206,13 +214,16 @@ internal sealed unsafe class LitShader : IDisposable
     {
         public Shader Shader;
         public int TexScale, ViewPos, Ambient, SkyColor, SkyDir, FogColor, FogDensity, Emission, Vignette, Grain, GrainSeed,
-                   LightPos, LightColor, LightDir;
+                   LightPos, LightColor, LightDir, LayerColor;
         public int SceneVersion = -1, LightsVersion = -1;
     }
 
     readonly Program[] lit = new Program[MaxLights + 1], coned = new Program[MaxLights + 1];
     // Static geometry with baked light, by the count of changing lights on top (with no light cones are moot).
     readonly Program[] baked = new Program[MaxLights + 1], bakedConed = new Program[MaxLights + 1];
+    // The same with changing lamps in place carried as layers of the map.
+    readonly Program[] layered = new Program[MaxLights + 1], layeredConed = new Program[MaxLights + 1];
+    readonly Vector3[] layerColours = new Vector3[LightBaker.MaxLayers];
     readonly Program unlit = null!;
     readonly Shader fallback;
     public Shader DepthShader { get; }
@@ -238,9 +249,12 @@ internal sealed unsafe class LitShader : IDisposable
         for (int n = 0; n <= MaxLights && Valid; n++)
         {
             var defs = $"#version 330\n#define LIGHTS {n}\n";
-            Valid = Compile(BakedVertex.Replace("#version 330\n", defs), defs + "#define CONES 0\n" + BakedFragment, out baked[n]!);
-            if (n == 0) bakedConed[0] = baked[0];
-            else if (Valid) Valid = Compile(BakedVertex.Replace("#version 330\n", defs), defs + "#define CONES 1\n" + BakedFragment, out bakedConed[n]!);
+            var vs = BakedVertex.Replace("#version 330\n", defs);
+            Valid = Compile(vs, defs + "#define CONES 0\n#define LAYERS 0\n" + BakedFragment, out baked[n]!) &&
+                    Compile(vs, defs + "#define CONES 0\n#define LAYERS 1\n" + BakedFragment, out layered[n]!);
+            if (n == 0) { bakedConed[0] = baked[0]; layeredConed[0] = layered[0]; }
+            else if (Valid) Valid = Compile(vs, defs + "#define CONES 1\n#define LAYERS 0\n" + BakedFragment, out bakedConed[n]!) &&
+                                    Compile(vs, defs + "#define CONES 1\n#define LAYERS 1\n" + BakedFragment, out layeredConed[n]!);
         }
         if (!Valid)
         {
@@ -256,7 +270,7 @@ internal sealed unsafe class LitShader : IDisposable
 
     /// <summary>Every variant compiled so far, each once.</summary>
     IEnumerable<Program> Variants =>
-        lit.Concat(coned).Concat(baked).Concat(bakedConed.Skip(1)).Append(unlit).Where(p => p != null).Distinct();
+        lit.Concat(coned).Concat(baked).Concat(bakedConed.Skip(1)).Concat(layered).Concat(layeredConed.Skip(1)).Append(unlit).Where(p => p != null).Distinct();
 
     /// <summary>
     /// Every variant's shader (none when it failed to compile), the likeliest first, for warming
@@ -275,6 +289,8 @@ internal sealed unsafe class LitShader : IDisposable
                 else { order.Add((bakedConed[n], true)); order.Add((coned[n], false)); }
             }
             order.Add((coned[0], false));
+            // Layered ones last: only batches under restless lamps draw with them.
+            for (int n = 0; n <= MaxLights; n++) { order.Add((layered[n], true)); if (n > 0) order.Add((layeredConed[n], true)); }
             return order.Where(p => p.Item1 != null).DistinctBy(p => p.Item1).Select(p => (p.Item1.Shader, p.Item2)).ToList();
         }
     }
@@ -290,6 +306,7 @@ internal sealed unsafe class LitShader : IDisposable
             Shader = sh, TexScale = L("texScale"), ViewPos = L("viewPos"), Ambient = L("ambient"), SkyColor = L("skyColor"),
             SkyDir = L("skyDir"), FogColor = L("fogColor"), FogDensity = L("fogDensity"), Emission = L("emission"),
             Vignette = L("vignette"), Grain = L("grain"), GrainSeed = L("grainSeed"), LightPos = L("lightPos"), LightColor = L("lightColor"), LightDir = L("lightDir"),
+            LayerColor = L("layerColor"),
         };
         sh.Locs[(int)ShaderLocationIndex.VectorView] = p.ViewPos;
         return true;
@@ -356,10 +373,12 @@ internal sealed unsafe class LitShader : IDisposable
     /// The variant for a material and the lights last set, brought up to date: scene values and
     /// lights only when they changed since that variant last drew. Put it in the raylib material.
     /// </summary>
-    public Shader Prepare(OldHouse.Engine.Material m, bool bakedLight = false)
+    public Shader Prepare(OldHouse.Engine.Material m, bool bakedLight = false, bool withLayers = false)
     {
         if (!Valid) return fallback;
-        var p = m.Unlit ? unlit : bakedLight ? (cones ? bakedConed : baked)[lightCount] : (cones ? coned : lit)[lightCount];
+        var p = m.Unlit ? unlit
+            : bakedLight ? (withLayers ? (cones ? layeredConed : layered) : (cones ? bakedConed : baked))[lightCount]
+            : (cones ? coned : lit)[lightCount];
         var sh = p.Shader;
         if (p.SceneVersion != sceneVersion)
         {
@@ -379,7 +398,19 @@ internal sealed unsafe class LitShader : IDisposable
         }
         SetVec3(sh, p.Emission, m.Emission.ToVector3());
         SetFloat(sh, p.TexScale, m.TextureScale);
+        if (bakedLight && withLayers && p.LayerColor >= 0)
+            Raylib.SetShaderValueV(sh, p.LayerColor, layerColours, ShaderUniformDataType.Vec3, layerColours.Length);
         return sh;
+    }
+
+    /// <summary>The colour times brightness of a batch's layer lamps for the next layered draw (a missing or switched-off one gives none).</summary>
+    public void SetLayers(Light?[] layers)
+    {
+        for (int k = 0; k < layerColours.Length; k++)
+        {
+            var l = k < layers.Length ? layers[k] : null;
+            layerColours[k] = l != null && l.IsActiveAndEnabled ? l.Color.ToVector3() * l.Intensity : Vector3.Zero;
+        }
     }
 
     /// <summary>
@@ -393,17 +424,18 @@ internal sealed unsafe class LitShader : IDisposable
     /// The lights that reach a box, at most <see cref="MaxLights"/>: directional lights first, then
     /// the point and spot lights nearest to it (a light whose range does not reach the box is left
     /// out). Each part of the house gets its own lamps, however many the whole house has.
-    /// Lights in <paramref name="except"/> (baked into the surface already) are passed over.
+    /// Lights in <paramref name="except"/> or <paramref name="layers"/> (baked into the surface already) are passed over.
     /// </summary>
     public static int ChooseLightsFor(Vector3 min, Vector3 max, IReadOnlyList<Light> lights, List<Light> into, bool reachOnly = true,
-                                      IReadOnlySet<Light>? except = null)
+                                      IReadOnlySet<Light>? except = null, Light?[]? layers = null)
     {
         into.Clear();
         Span<float> scores = stackalloc float[MaxLights];
         for (int i = 0; i < lights.Count; i++)
         {
             var l = lights[i];
-            if (!l.IsActiveAndEnabled || l.Intensity <= 0 || except != null && except.Contains(l)) continue;
+            if (!l.IsActiveAndEnabled || l.Intensity <= 0 || except != null && except.Contains(l) ||
+                layers != null && Array.IndexOf(layers, l) >= 0) continue;
             float score;
             if (l.Type == LightType.Directional) score = float.NegativeInfinity;
             else

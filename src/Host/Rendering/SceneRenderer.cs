@@ -244,8 +244,10 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
         foreach (var (b, _) in order)
         {
             bool baked = bakedLighting && Baker.LightOf(b) != null;
-            UseLightsFor(b.Min, b.Max, baked ? Baker.Baked : null);
-            DrawMesh(b.Mesh, b.Material!, Matrix4x4.Identity, baked);
+            var layers = baked ? Baker.LayersOf(b) : null;
+            UseLightsFor(b.Min, b.Max, baked ? Baker.Baked : null, layers);
+            if (layers != null) shader.SetLayers(layers);
+            DrawMesh(b.Mesh, b.Material!, Matrix4x4.Identity, baked, layers != null);
             Census?.Add(("static", b.Material!.Name));
         }
 
@@ -363,9 +365,9 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
     }
 
     /// <summary>Sends the lights that reach a box (but those baked into it), unless the same ones are already up.</summary>
-    void UseLightsFor(Vector3 min, Vector3 max, IReadOnlySet<Light>? baked = null)
+    void UseLightsFor(Vector3 min, Vector3 max, IReadOnlySet<Light>? baked = null, Light?[]? layers = null)
     {
-        LitShader.ChooseLightsFor(min, max, engine.ActiveLights, scratch, except: baked);
+        LitShader.ChooseLightsFor(min, max, engine.ActiveLights, scratch, except: baked, layers: layers);
         UseLights(scratch);
     }
 
@@ -412,13 +414,14 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
 
     void DrawMesh(OldHouse.Engine.Mesh mesh, OldHouse.Engine.Material m, Matrix4x4 world) => DrawMesh(mesh, m, world, false);
 
-    void DrawMesh(OldHouse.Engine.Mesh mesh, OldHouse.Engine.Material m, Matrix4x4 world, bool baked)
+    void DrawMesh(OldHouse.Engine.Mesh mesh, OldHouse.Engine.Material m, Matrix4x4 world, bool baked, bool layered = false)
     {
         if (mesh.Indices.Length == 0) return;
         var g = gpu.Mesh(mesh);
-        material.Shader = shader.Prepare(m, baked);
+        material.Shader = shader.Prepare(m, baked, layered);
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = gpu.Texture(m.Texture);
         material.Maps[(int)MaterialMapIndex.Metalness].Texture = baked ? gpu.LightmapOf(mesh) : default;
+        material.Maps[(int)MaterialMapIndex.Normal].Texture = baked && layered ? gpu.LightLayersOf(mesh) : default;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = GpuResources.ToRl(m.Color);
         if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
         Raylib.DrawMesh(g, material, GpuResources.ToRaylib(world));
@@ -434,6 +437,7 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
         material.Shader = shader.Prepare(m);
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = gpu.Texture(m.Texture);
         material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
+        material.Maps[(int)MaterialMapIndex.Normal].Texture = default;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = GpuResources.ToRl(m.Color);
         Raylib.DrawMesh(g, material, Matrix4x4.Identity);
     }
