@@ -5,8 +5,9 @@ namespace OldHouse.Host;
 
 /// <summary>
 /// Merges the moving renderers that are at rest (shut doors, pickups on the floor, keypad keys,
-/// screws, a loose crate standing still) into one mesh per material and floor-plan cell, so a
-/// house's doors cost a few draws instead of four each. A member that moves, changes its mesh or
+/// screws, a loose crate standing still) into one mesh per material and floor-plan cell, as far
+/// as their lamps let one draw light them all, so a keypad's keys or a shelf of pickups cost one
+/// draw instead of one each. A member that moves, changes its mesh or
 /// material, or is switched off leaves its group at once (the group is rebuilt without it) and
 /// draws on its own until it has rested again; one that keeps leaving waits longer each time, so
 /// a restless prop cannot make the groups rebuild every few frames. Figures and everything the

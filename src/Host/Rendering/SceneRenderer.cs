@@ -253,9 +253,11 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
 
         transparent.Clear();
         var moving = MergeResting ? Resting.Loose : dynamic;
+        var groups = Resting.All;
         if (MergeResting)
-            foreach (var g in Resting.All)
+            for (int i = 0; i < groups.Count; i++)
             {
+                var g = groups[i];
                 if (!Visible(g.Center, g.Radius) || !(Seen(g.Zones) || Vector3.DistanceSquared(viewPos, Vector3.Clamp(viewPos, g.Min, g.Max)) < 2.25f)) continue;
                 if (!RestingGroups.LightsFor(g, engine.ActiveLights, scratch, groupLights))
                 {
