@@ -27,6 +27,7 @@ public sealed unsafe class DrawsBench : IBenchmark
     {
         ["game"] = [("house middle", new(7.5f, 1.6f, 10.5f), new(7.5f, 1.4f, 2f)), ("yard", new(-8f, 1.7f, -12f), new(6f, 1.5f, 6f)),
                     ("kitchen", new(11f, 1.6f, 11f), new(15f, 1.2f, 7f))],
+        ["worldroom"] = [("a door", new(-1.6f, 1.1f, 3.2f), new(-3.1f, 0.95f, 4.3f))],
         ["game2"] = [("cabin", new(-30f, 1.6f, 13f), new(-22f, 1.2f, 19f)), ("clearing", new(-10f, 1.7f, 0f), new(-28f, 1.5f, 16f)),
                      ("jetty", new(0f, 1.7f, -10f), new(-10f, 1f, -20f))],
     };
