@@ -12,7 +12,8 @@ namespace OldHouse.Bench;
 /// <summary>
 /// Frame rate of the window host on "sandbox", on a hall of 1,024 static crates and pillars lit by
 /// 8 lights and on both chapters, at 1280x720, against the floor: the same triangles merged into
-/// one mesh and drawn with the same shader straight through raylib. Needs a display (xvfb-run -a works).
+/// one mesh and drawn straight through raylib with the shader static geometry takes (the baked
+/// one, with no lamp per pixel, while baking is on). Needs a display (xvfb-run -a works).
 /// </summary>
 public sealed class RenderBench : IBenchmark
 {
@@ -82,6 +83,7 @@ public sealed class RenderBench : IBenchmark
         var cam = OldHouse.Engine.Camera.Active(ctx.Engine)!;
         var view = SceneRenderer.ToRaylib(cam);
         var times = new List<double>(frames);
+        var noLights = new List<Light>();
         var clock = Stopwatch.StartNew();
         double last = 0, cpuStart = 0;
         for (int i = 0; i < frames + warmup; i++)
@@ -92,7 +94,9 @@ public sealed class RenderBench : IBenchmark
             Rlgl.SetClipPlanes(cam.Near, cam.Far);
             Raylib.BeginMode3D(view);
             renderer.Shader.SetFrame(cam.Transform.Position, ctx.Engine.RenderSettings, ctx.Engine.ActiveLights, ctx.Engine.Screen.Size, renderer.Vignette, renderer.Grain, i);
-            renderer.DrawRaw(gpuMesh, material);
+            // The engine draws static geometry baked; the floor does the same with no lamp per pixel.
+            if (renderer.BakedLighting) renderer.Shader.SetLights(noLights);
+            renderer.DrawRaw(gpuMesh, material, renderer.BakedLighting);
             Raylib.EndMode3D();
             Raylib.EndDrawing();
             double now = clock.Elapsed.TotalSeconds;

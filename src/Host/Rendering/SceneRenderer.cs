@@ -431,12 +431,15 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
         TotalTriangles += mesh.Indices.Length / 3;
     }
 
-    /// <summary>Draws an engine mesh straight through raylib with the lighting shader (benchmark floor).</summary>
-    public void DrawRaw(Raylib_cs.Mesh g, OldHouse.Engine.Material m)
+    /// <summary>
+    /// Draws an engine mesh straight through raylib with the lighting shader (benchmark floor);
+    /// <paramref name="baked"/> takes the static geometry's baked variant with a plain white map.
+    /// </summary>
+    public void DrawRaw(Raylib_cs.Mesh g, OldHouse.Engine.Material m, bool baked = false)
     {
-        material.Shader = shader.Prepare(m);
+        material.Shader = shader.Prepare(m, baked);
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = gpu.Texture(m.Texture);
-        material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
+        material.Maps[(int)MaterialMapIndex.Metalness].Texture = baked ? gpu.White : default;
         material.Maps[(int)MaterialMapIndex.Normal].Texture = default;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = GpuResources.ToRl(m.Color);
         Raylib.DrawMesh(g, material, Matrix4x4.Identity);
