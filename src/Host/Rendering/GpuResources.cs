@@ -53,23 +53,20 @@ internal sealed unsafe class GpuResources : IDisposable
     /// </summary>
     public void SetLightmap(OldHouse.Engine.Mesh m, Lightmap map)
     {
-        bool reuse = lightmaps.TryGetValue(m, out var old) && old.tex.Width == map.Width && old.tex.Height == map.Height;
-        var tex = Picture(map.Texels, map.Width, map.Height, reuse ? old.tex : null);
-        if (!reuse && lightmaps.Remove(m, out old)) Raylib.UnloadTexture(old.tex);
-        lightmaps[m] = (map, tex);
-        bool layerReuse = lightLayers.TryGetValue(m, out var oldLayers) && oldLayers.Width == map.Width && oldLayers.Height == map.Height;
-        if (map.Layers != null)
-        {
-            if (!layerReuse && lightLayers.Remove(m, out oldLayers)) Raylib.UnloadTexture(oldLayers);
-            lightLayers[m] = Picture(map.Layers, map.Width, map.Height, layerReuse ? oldLayers : null);
-        }
-        else if (lightLayers.Remove(m, out oldLayers)) Raylib.UnloadTexture(oldLayers);
-        // The mesh goes up again with the map's coordinates.
-        if (!reuse && meshes.Remove(m, out var e)) Raylib.UnloadMesh(e.gpu);
+        bool had = lightmaps.TryGetValue(m, out var old);
+        bool sameSize = had && old.tex.Width == map.Width && old.tex.Height == map.Height;
+        lightmaps[m] = (map, Picture(map.Texels, map.Width, map.Height, had ? old.tex : null));
+        if (map.Layers != null) lightLayers[m] = Picture(map.Layers, map.Width, map.Height, lightLayers.TryGetValue(m, out var layers) ? layers : null);
+        else if (lightLayers.Remove(m, out var gone)) Raylib.UnloadTexture(gone);
+        // A map laid out anew: the mesh goes up again with its coordinates.
+        if (!sameSize && meshes.Remove(m, out var e)) Raylib.UnloadMesh(e.gpu);
     }
 
-    /// <summary>Half floats up to the GPU: no banding, half the memory of full ones; into <paramref name="into"/> when it is the right size.</summary>
-    static Texture2D Picture(Vector4[] texels, int width, int height, Texture2D? into)
+    /// <summary>
+    /// Half floats up to the GPU (no banding, half the memory of full ones): written into
+    /// <paramref name="old"/> when it is the right size, else in a new picture that replaces it.
+    /// </summary>
+    static Texture2D Picture(Vector4[] texels, int width, int height, Texture2D? old)
     {
         var half = new Half[texels.Length * 4];
         for (int i = 0; i < texels.Length; i++)
@@ -77,11 +74,12 @@ internal sealed unsafe class GpuResources : IDisposable
             var t = texels[i];
             half[i * 4] = (Half)t.X; half[i * 4 + 1] = (Half)t.Y; half[i * 4 + 2] = (Half)t.Z; half[i * 4 + 3] = (Half)t.W;
         }
-        if (into is { } same)
+        if (old is { } same && same.Width == width && same.Height == height)
         {
             fixed (Half* p = half) Raylib.UpdateTexture(same, p);
             return same;
         }
+        if (old is { } stale) Raylib.UnloadTexture(stale);
         Texture2D tex;
         fixed (Half* p = half)
         {

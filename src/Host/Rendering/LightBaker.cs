@@ -35,8 +35,18 @@ internal sealed class LightBaker
         public bool Same(Light l, out State now)
         {
             now = this;
-            if (l.IsActiveAndEnabled != On || l.Realtime != Realtime || l.Color != Color || l.Intensity != Intensity ||
-                l.Range != Range || l.Type != Type || l.SpotAngle != SpotAngle) return false;
+            return l.IsActiveAndEnabled == On && l.Realtime == Realtime && l.Color == Color && l.Intensity == Intensity &&
+                   InPlace(l, out now);
+        }
+
+        /// <summary>
+        /// Whether the light still falls where it was baked: its colour, brightness and switch may
+        /// have changed, not its place, direction or shape (a layer lamp asks no more).
+        /// </summary>
+        public bool InPlace(Light l, out State now)
+        {
+            now = this;
+            if (l.Range != Range || l.Type != Type || l.SpotAngle != SpotAngle) return false;
             if (l.Transform.Version == Version) return true;
             if (Vector3.DistanceSquared(l.Transform.Position, Position) > 1e-8f || Vector3.DistanceSquared(l.Transform.Forward, Forward) > 1e-8f)
                 return false;
@@ -186,7 +196,7 @@ internal sealed class LightBaker
         for (int i = layerLights.Count - 1; i >= 0; i--)
         {
             var l = layerLights[i];
-            if (InPlace(layerStates[i], l, out var now)) { layerStates[i] = now; continue; }
+            if (layerStates[i].InPlace(l, out var now)) { layerStates[i] = now; continue; }
             layerLights.RemoveAt(i); layerStates.RemoveAt(i); unlayered.Add(l);
             int n = 0;
             foreach (var e in entries.Values)
@@ -254,18 +264,6 @@ internal sealed class LightBaker
             e.Layers[at] = layerLights[i]; e.LayerStates[at] = st; scores[at] = score;
             e.LayerCount = Math.Min(e.LayerCount + 1, MaxLayers);
         }
-    }
-
-    /// <summary>Whether a layer lamp still falls where it was baked: its colour, brightness and switch may change, not its place or shape.</summary>
-    static bool InPlace(in State was, Light l, out State now)
-    {
-        now = was;
-        if (l.Range != was.Range || l.Type != was.Type || l.SpotAngle != was.SpotAngle) return false;
-        if (l.Transform.Version == was.Version) return true;
-        if (Vector3.DistanceSquared(l.Transform.Position, was.Position) > 1e-8f || Vector3.DistanceSquared(l.Transform.Forward, was.Forward) > 1e-8f)
-            return false;
-        now = was with { Version = l.Transform.Version };
-        return true;
     }
 
     static bool Reaches(in State l, Vector3 min, Vector3 max)

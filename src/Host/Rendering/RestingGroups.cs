@@ -41,6 +41,8 @@ internal sealed class RestingGroups
         public long RestFrom;
         public (OldHouse.Engine.Material, (int, int))? Key;
         public bool Grouped;
+        /// <summary>Found unfit to group as it stands (too big, a hunter's): not asked again until it changes.</summary>
+        public bool Unfit;
     }
 
     /// <summary>Frames a renderer must stand still before it joins a group (doubled each time it left one).</summary>
@@ -137,7 +139,8 @@ internal sealed class RestingGroups
             }
             if (t.Grouped || t.Key != null) continue;
             int wait = RestFrames << Math.Min(MaxBackoff, leaves.GetValueOrDefault(t.R));
-            if (frame - t.RestFrom < wait || !Eligible(t.R, out var c)) continue;
+            if (t.Unfit || frame - t.RestFrom < wait) continue;
+            if (!Eligible(t.R, out var c)) { t.Unfit = true; continue; }
             t.Key = (t.Material!, ((int)MathF.Floor(c.X / cellSize), (int)MathF.Floor(c.Z / cellSize)));
             dirty.Add(t.Key.Value);
         }
@@ -159,6 +162,7 @@ internal sealed class RestingGroups
         var r = t.R;
         t.Mesh = r.Mesh; t.Material = r.Material; t.MeshVersion = r.Mesh?.Version ?? 0;
         t.TransformVersion = r.Transform.Version; t.World = r.Transform.LocalToWorldMatrix;
+        t.Unfit = false;
     }
 
     /// <summary>Takes a member out of its group (the group is rebuilt without it) and makes it wait longer next time.</summary>

@@ -49,13 +49,13 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
     public LitShader Shader => shader;
     public LightBaker Baker { get; }
     bool bakedLighting = true;
-    /// <summary>
-    /// Bake the light of lamps that never change into the static geometry at load, and draw it
-    /// with the cheap variant (texture times baked light, fog per vertex, changing lamps per pixel).
-    /// Off: every surface works out every lamp per pixel, as moving things always do.
-    /// </summary>
     /// <summary>Bake before the first frame instead of beside it (pictures of the first frames, tests).</summary>
     public bool WaitForBake { get; set; }
+    /// <summary>
+    /// Bake the light of lamps that never change into the static geometry at load, and draw it
+    /// with the cheap variant (texture times baked light, changing lamps as layers or per pixel).
+    /// Off: every surface works out every lamp per pixel, as moving things always do.
+    /// </summary>
     public bool BakedLighting
     {
         get => bakedLighting;
@@ -150,11 +150,9 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
         }
         else if (bakedLighting && Baker.Ready)
         {
-            if (Baker.Finish())
-                foreach (var b in Batches.All)
-                    if (Baker.LightOf(b) is { } map) { gpu.SetLightmap(b.Mesh, map); map.Forget(); }
+            if (Baker.Finish()) UploadMaps();
         }
-        else if (bakedLighting && !Baker.Busy) Baker.Check(rebake ??= (b, map) => { gpu.SetLightmap(b.Mesh, map); map.Forget(); });
+        else if (bakedLighting && !Baker.Busy) Baker.Check(rebake ??= UploadMap);
         if (!listsDirty) { if (MergeResting) Resting.Update(engine.FrameCount, rooms, StaticBatches.CellSize, engine.ActiveLights); return; }
         dynamic.Clear();
         foreach (var r in renderers) if (!r.Batched) dynamic.Add(r);
@@ -184,9 +182,17 @@ internal sealed unsafe class SceneRenderer : IEngineSystem, IDisposable
         // Off the game thread: the first frames light the static geometry per pixel until the maps are up.
         if (WaitForBake) Baker.Bake(Batches.All, rooms);
         else Baker.Start(Batches.All, rooms);
-        foreach (var b in Batches.All)
-            if (Baker.LightOf(b) is { } map) { gpu.SetLightmap(b.Mesh, map); map.Forget(); }
+        UploadMaps();
     }
+
+    void UploadMaps()
+    {
+        foreach (var b in Batches.All)
+            if (Baker.LightOf(b) is { } map) UploadMap(b, map);
+    }
+
+    /// <summary>The map goes up and leaves the processor: a house's maps would keep tens of megabytes for a rare re-bake.</summary>
+    void UploadMap(StaticBatches.Batch b, Lightmap map) { gpu.SetLightmap(b.Mesh, map); map.Forget(); }
 
     public static Camera3D ToRaylib(Camera cam)
     {
